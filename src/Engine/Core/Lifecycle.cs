@@ -1,0 +1,224 @@
+namespace LongHaul.Engine;
+
+/// <summary>Runs the lifecycle calls of components as objects are created, activated and destroyed.</summary>
+internal static class Lifecycle
+{
+    static long sequence;
+    static int batchDepth;
+    static readonly List<Component> batchComponents = new();
+    static readonly List<SceneObject> destroyQueue = new();
+    static readonly List<(SceneObject obj, Component comp, float at)> timedDestroys = new();
+
+    public static long NextSequence() => ++sequence;
+    public static bool InBatch => batchDepth > 0;
+
+
+    /// <summary>Defers <c>OnCreated</c> until <see cref="EndBatch"/>, so a whole tree exists before any of it wakes.</summary>
+    public static void BeginBatch() => batchDepth++;
+
+    public static void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        // Components may be added while this runs; the loop picks them up.
+        for (int i = 0; i < batchComponents.Count; i++)
+        {
+            var c = batchComponents[i];
+            if (c.created || c.destroyed || !c.sceneObject.activeInHierarchy) continue;
+            Create(c);
+            if (c.enabled && c.sceneObject.activeInHierarchy && !c.destroyed) Enable(c);
+        }
+        batchComponents.Clear();
+    }
+
+    public static void ComponentAdded(Component c)
+    {
+        if (c is Transform) return;
+        if (batchDepth > 0) { batchComponents.Add(c); return; }
+        if (!c.sceneObject.activeInHierarchy) return;
+        Create(c);
+        if (c.enabled && c.sceneObject.activeInHierarchy && !c.destroyed) Enable(c);
+    }
+
+    internal static void AddToBatch(Component c) => batchComponents.Add(c);
+
+    static void Create(Component c)
+    {
+        if (c.created || c.destroyed) return;
+        c.created = true;
+        Runtime.Register(c);
+        Guard.Call(c, static x => x.OnCreated());
+    }
+
+    static void Enable(Component c)
+    {
+        if (c.enabledState || c.destroyed) return;
+        c.enabledState = true;
+        if (!c.started && !c.pendingStart)
+        {
+            c.pendingStart = true;
+            Runtime.QueueFirstActive(c);
+        }
+        Guard.Call(c, static x => x.OnEnabled());
+    }
+
+    static void Disable(Component c)
+    {
+        if (!c.enabledState) return;
+        c.enabledState = false;
+        Guard.Call(c, static x => x.OnDisabled());
+    }
+
+    public static void RefreshEnabled(Component c)
+    {
+        if (c is Transform || !c.created || c.destroyed) return;
+        if (c.enabled && c.sceneObject.activeInHierarchy) Enable(c);
+        else Disable(c);
+    }
+
+    /// <summary>Re-derives activity below <paramref name="root"/> and calls created/enabled/disabled as needed.</summary>
+    public static void ApplyActivity(SceneObject root)
+    {
+        var nodes = new List<SceneObject>();
+        Collect(root, nodes);
+        var changed = new List<(SceneObject o, bool now)>();
+        foreach (var o in nodes)
+        {
+            bool was = o.activeInHierarchy;
+            bool now = o.ComputeActiveInHierarchy();
+            o.SetActiveInHierarchyFlag(now);
+            if (was != now) changed.Add((o, now));
+        }
+        if (batchDepth > 0) return;
+        foreach (var (o, now) in changed)
+        {
+            if (o.destroyed) continue;
+            var comps = o.components.ToArray();
+            if (now)
+            {
+                foreach (var c in comps)
+                {
+                    if (c is Transform || c.destroyed || !o.activeInHierarchy) continue;
+                    Create(c);
+                    if (c.enabled && o.activeInHierarchy) Enable(c);
+                }
+            }
+            else
+            {
+                foreach (var c in comps)
+                {
+                    if (c is Transform) continue;
+                    Disable(c);
+                    c.StopAllRoutines();
+                    c.CancelAllScheduled();
+                }
+            }
+        }
+    }
+
+    static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var c in o.transform.children) Collect(c.sceneObject, into);
+    }
+
+    // ---- destruction ----
+
+    public static void DestroyLater(SceneObject obj, float delay)
+    {
+        if (obj == null || obj.destroyed) return;
+        if (delay > 0f) { timedDestroys.Add((obj, null, Time.time + delay)); return; }
+        if (!Runtime.InStep) { DestroyObjectNow(obj); return; }
+        if (obj.destroyPending) return;
+        obj.destroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    public static void DestroyLater(Component c, float delay)
+    {
+        if (c == null || c.destroyed) return;
+        if (delay > 0f) { timedDestroys.Add((null, c, Time.time + delay)); return; }
+        if (!Runtime.InStep) { DestroyComponentNow(c); return; }
+        timedDestroys.Add((null, c, float.NegativeInfinity));
+    }
+
+    /// <summary>Runs the destroys that are due; called at the end of a frame.</summary>
+    public static void FlushDestroys()
+    {
+        for (int i = 0; i < timedDestroys.Count; i++)
+        {
+            var (obj, comp, at) = timedDestroys[i];
+            if (at > Time.time) continue;
+            timedDestroys.RemoveAt(i--);
+            if (obj != null) DestroyObjectNow(obj);
+            else DestroyComponentNow(comp);
+        }
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyObjectNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    public static void DestroyObjectNow(SceneObject obj)
+    {
+        if (obj == null || obj.destroyed) return;
+        var nodes = new List<SceneObject>();
+        Collect(obj, nodes);
+        foreach (var o in nodes)
+            foreach (var c in o.components.ToArray())
+                if (!(c is Transform)) Disable(c);
+        foreach (var o in nodes)
+        {
+            foreach (var c in o.components.ToArray())
+            {
+                if (c is Transform || c.destroyed) continue;
+                c.StopAllRoutines();
+                c.CancelAllScheduled();
+                bool wasCreated = c.created;
+                c.destroyed = true;
+                Runtime.MarkListsDirty();
+                if (wasCreated) Guard.Call(c, static x => x.OnDestroyed());
+            }
+        }
+        // Detach the root; children go with it.
+        var t = obj.transform;
+        if (t.parent != null) t.parent.children.Remove(t);
+        else obj.scene?.RemoveRoot(obj);
+        foreach (var o in nodes)
+        {
+            o.destroyed = true;
+            o.transform.destroyed = true;
+            o.SetActiveInHierarchyFlag(false);
+        }
+        obj._scene = null;
+    }
+
+    public static void DestroyComponentNow(Component c)
+    {
+        if (c == null || c.destroyed || c is Transform) return;
+        Disable(c);
+        c.StopAllRoutines();
+        c.CancelAllScheduled();
+        bool wasCreated = c.created;
+        c.destroyed = true;
+        Runtime.MarkListsDirty();
+        if (wasCreated) Guard.Call(c, static x => x.OnDestroyed());
+        c.sceneObject.RemoveComponentRaw(c);
+    }
+
+    /// <summary>Forgets queued work; used when the runtime is reset between tests.</summary>
+    public static void Reset()
+    {
+        batchDepth = 0;
+        batchComponents.Clear();
+        destroyQueue.Clear();
+        timedDestroys.Clear();
+    }
+}
+
+/// <summary>Calls game code so that one failing component logs its error and the frame goes on.</summary>
+internal static class Guard
+{
+    public static void Call(Component c, Action<Component> action)
+    {
+        try { action(c); }
+        catch (Exception e) { Log.Exception(e, c.ToString()); }
+    }
+}

@@ -1,0 +1,22 @@
+namespace LongHaul.Engine;
+
+/// <summary>A loaded scene: its name, build index and root objects in order.</summary>
+public sealed class Scene
+{
+    public string name { get; }
+    public int buildIndex { get; }
+    public bool isLoaded { get; internal set; } = true;
+    internal readonly List<SceneObject> roots = new();
+
+    internal Scene(string name, int buildIndex) { this.name = name; this.buildIndex = buildIndex; }
+
+    public IReadOnlyList<SceneObject> GetRootObjects() => roots;
+    public int rootCount => roots.Count;
+
+    internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) roots.Add(o); }
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal int RootIndex(SceneObject o) => roots.IndexOf(o);
+    internal void SetRootIndex(SceneObject o, int i) { roots.Remove(o); roots.Insert(Math.Clamp(i, 0, roots.Count), o); }
+
+    public override string ToString() => $"Scene '{name}'";
+}

@@ -1,0 +1,20 @@
+namespace LongHaul.Engine;
+
+/// <summary>
+/// A background scene load. Progress climbs to 0.9 over a few frames and holds there until
+/// <see cref="allowSceneActivation"/> is set; the scene is then built at the end of a frame and progress is 1.
+/// </summary>
+public sealed class SceneLoadOperation
+{
+    public string sceneName { get; }
+    public float progress { get; internal set; }
+    public bool isDone { get; internal set; }
+    public bool allowSceneActivation { get; set; } = true;
+    internal readonly LoadSceneMode mode;
+    /// <summary>Raised once the scene is active.</summary>
+    public readonly GameEvent completed = new();
+
+    internal SceneLoadOperation(string name, LoadSceneMode mode) { sceneName = name; this.mode = mode; }
+}
+
+public enum LoadSceneMode { Single, Additive }
