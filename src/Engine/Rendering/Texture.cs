@@ -1,0 +1,65 @@
+namespace LongHaul.Engine.Rendering;
+
+public enum FilterMode { Point, Bilinear }
+public enum WrapMode { Repeat, Clamp }
+
+/// <summary>A picture made in code: RGBA pixels, row 0 at the bottom. Change pixels, then <see cref="Apply"/>.</summary>
+public class Texture : Asset
+{
+    public int width { get; protected set; }
+    public int height { get; protected set; }
+    /// <summary>RGBA bytes, 4 per pixel, rows from the bottom up.</summary>
+    public byte[] pixels { get; protected set; }
+    public FilterMode filterMode = FilterMode.Bilinear;
+    public WrapMode wrapMode = WrapMode.Repeat;
+    public bool mipmaps = true;
+
+    protected Texture() { }
+
+    public Texture(int width, int height, string name = "texture")
+    {
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        this.name = name;
+        pixels = new byte[this.width * this.height * 4];
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        int i = (y * width + x) * 4;
+        pixels[i] = ToByte(c.r); pixels[i + 1] = ToByte(c.g); pixels[i + 2] = ToByte(c.b); pixels[i + 3] = ToByte(c.a);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, width - 1); y = Math.Clamp(y, 0, height - 1);
+        int i = (y * width + x) * 4;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
+    /// <summary>Bilinear sample at normalised coordinates (wrapping).</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        float x = u * width - 0.5f, y = v * height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        int W(int a, int n) => ((a % n) + n) % n;
+        var c00 = GetPixel(W(x0, width), W(y0, height));
+        var c10 = GetPixel(W(x0 + 1, width), W(y0, height));
+        var c01 = GetPixel(W(x0, width), W(y0 + 1, height));
+        var c11 = GetPixel(W(x0 + 1, width), W(y0 + 1, height));
+        return Color.LerpUnclamped(Color.LerpUnclamped(c00, c10, fx), Color.LerpUnclamped(c01, c11, fx), fy);
+    }
+
+    public void Fill(Color c)
+    {
+        byte r = ToByte(c.r), g = ToByte(c.g), b = ToByte(c.b), a = ToByte(c.a);
+        for (int i = 0; i < pixels.Length; i += 4) { pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; pixels[i + 3] = a; }
+    }
+
+    /// <summary>Marks the pixels changed so the backend uploads them again.</summary>
+    public void Apply() => MarkChanged();
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
