@@ -1,0 +1,26 @@
+using System.Reflection;
+using LongHaul.Engine;
+
+namespace LongHaul.Content.Scenes;
+
+/// <summary>Registers every scene builder of this project with the scene manager, in build order.</summary>
+public static class SceneList
+{
+    static bool registered;
+
+    public static void RegisterAll()
+    {
+        if (registered) return;
+        registered = true;
+        var builders = typeof(SceneList).Assembly.GetTypes()
+            .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            .Select(m => (m, a: m.GetCustomAttribute<SceneBuilderAttribute>()))
+            .Where(x => x.a != null)
+            .OrderBy(x => x.a.order).ThenBy(x => x.a.name, StringComparer.Ordinal);
+        foreach (var (m, a) in builders)
+        {
+            var build = (Action<Scene>)m.CreateDelegate(typeof(Action<Scene>));
+            SceneManager.Register(a.name, build);
+        }
+    }
+}
