@@ -1,10 +1,26 @@
+using LongHaul.Content.Scenes;
+using LongHaul.Engine;
+using LongHaul.Engine.Desktop;
+
 namespace LongHaul.App;
 
 public static class Program
 {
+    /// <summary>The scene opened when no --scene is given.</summary>
+    const string StartScene = "sandbox";
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Long Haul: no scene is registered yet.");
-        return 0;
+        var options = new AppCommandLine().Parse(args, out int exitCode);
+        if (options == null) return exitCode;
+
+        SceneList.RegisterAll();
+        options.scene ??= StartScene;
+        if (!SceneManager.Exists(options.scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{options.scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredNames)}.");
+            return 3;
+        }
+        return new DesktopHost(options).Run();
     }
 }

@@ -195,7 +195,7 @@ internal sealed class Cloner : ICloneContext
     {
         var copy = (IList)Activator.CreateInstance(type)!;
         map[list] = copy;
-        foreach (var item in list) copy.Add(item == null || item.GetType().IsValueType ? item : CloneValue(item));
+        foreach (var item in list) copy.Add(CloneItem(item));
         return copy;
     }
 
@@ -203,8 +203,17 @@ internal sealed class Cloner : ICloneContext
     {
         var copy = (IDictionary)Activator.CreateInstance(type)!;
         map[dict] = copy;
-        foreach (DictionaryEntry e in dict) copy[e.Key] = e.Value == null || e.Value.GetType().IsValueType ? e.Value : CloneValue(e.Value);
+        foreach (DictionaryEntry e in dict) copy[e.Key] = CloneItem(e.Value);
         return copy;
+    }
+
+    // An element of a collection; structs that hold references are remapped like struct fields.
+    object CloneItem(object item)
+    {
+        if (item == null) return null;
+        var t = item.GetType();
+        if (!t.IsValueType) return CloneValue(item);
+        return t.IsPrimitive || t.IsEnum || FieldsOf(t).Length == 0 ? item : RemapStruct(item);
     }
 
     public object Remap(object original) => original != null && map.TryGetValue(original, out var m) ? m : original;

@@ -19,15 +19,16 @@ internal static class Lifecycle
     public static void EndBatch()
     {
         if (--batchDepth > 0) return;
-        // Components may be added while this runs; the loop picks them up.
-        for (int i = 0; i < batchComponents.Count; i++)
+        // Take this batch's components out first: a batch opened by one of these callbacks (an Instantiate in
+        // OnCreated) then wakes only its own objects, inside that call, and not the rest of this batch.
+        var batch = batchComponents.ToArray();
+        batchComponents.Clear();
+        foreach (var c in batch)
         {
-            var c = batchComponents[i];
             if (c.created || c.destroyed || !c.sceneObject.activeInHierarchy) continue;
             Create(c);
             if (c.enabled && c.sceneObject.activeInHierarchy && !c.destroyed) Enable(c);
         }
-        batchComponents.Clear();
     }
 
     public static void ComponentAdded(Component c)

@@ -46,7 +46,8 @@ public sealed class Routine
     /// <summary>Runs to the next yield. Returns false once finished.</summary>
     internal bool Advance()
     {
-        lastFrame = Time.frameCount;
+        // Between frames, the frame about to run counts as the next one.
+        lastFrame = Runtime.InStep ? Time.frameCount : Time.frameCount - 1;
         while (stack.Count > 0 && !isDone)
         {
             var top = stack.Peek();

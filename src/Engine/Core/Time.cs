@@ -15,13 +15,16 @@ public static class Time
     public static float smoothDeltaTime => _smoothDeltaTime;
     public static float timeScale { get; set; } = 1f;
     public static float fixedDeltaTime { get; set; } = 0.02f;
+    // Summed in double: in float, after half an hour a paused frame (dt × 0.0001) no longer moves the clock at all.
+    static double _time, _unscaledTime;
+
     /// <summary>Scaled seconds since start.</summary>
-    public static float time { get; private set; }
-    public static float unscaledTime { get; private set; }
+    public static float time => (float)_time;
+    public static float unscaledTime => (float)_unscaledTime;
     /// <summary>Scaled time at the start of the current physics step.</summary>
     public static float fixedTime { get; internal set; }
     public static int frameCount { get; private set; }
-    public static double realtimeSinceStartup => unscaledTime;
+    public static double realtimeSinceStartup => _unscaledTime;
 
     internal static void BeginFrame(float dt)
     {
@@ -30,8 +33,8 @@ public static class Time
         float scale = MathF.Max(0f, timeScale);
         _deltaTime = _unscaledDeltaTime * scale;
         _smoothDeltaTime += (_deltaTime - _smoothDeltaTime) * 0.2f;
-        time += _deltaTime;
-        unscaledTime += _unscaledDeltaTime;
+        _time += _deltaTime;
+        _unscaledTime += _unscaledDeltaTime;
     }
 
     internal static void EndFrame() => frameCount++;
@@ -42,7 +45,8 @@ public static class Time
         _smoothDeltaTime = 1f / 60f;
         timeScale = 1f;
         fixedDeltaTime = 0.02f;
-        time = unscaledTime = fixedTime = 0f;
+        _time = _unscaledTime = 0d;
+        fixedTime = 0f;
         frameCount = 0;
         inPhysicsStep = false;
     }

@@ -16,6 +16,10 @@ public sealed class Transform : Component
     Transform _parent;
     internal readonly List<Transform> children = new();
 
+    /// <summary>Bumped whenever any parent or sibling order changes, so caches of hierarchy order (UI drawing) know to rebuild.</summary>
+    public static int hierarchyVersion { get; private set; }
+    internal static void BumpHierarchyVersion() => hierarchyVersion++;
+
     bool _dirty = true, _inverseDirty = true;
     Matrix4x4 _localToWorld, _worldToLocal;
     Quaternion _worldRotation;
@@ -152,6 +156,7 @@ public sealed class Transform : Component
             _localPosition = newParent == null ? wp : newParent.InverseTransformPoint(wp);
         }
         MarkDirty();
+        hierarchyVersion++;
         sceneObject.HierarchyChanged(wasActive);
     }
 
@@ -171,6 +176,7 @@ public sealed class Transform : Component
         var list = _parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        hierarchyVersion++;
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -239,5 +245,6 @@ public sealed class Transform : Component
         child._parent = this;
         children.Add(child);
         child.MarkDirty();
+        hierarchyVersion++;
     }
 }

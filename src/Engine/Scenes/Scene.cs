@@ -13,10 +13,10 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> GetRootObjects() => roots;
     public int rootCount => roots.Count;
 
-    internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) roots.Add(o); }
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) { roots.Add(o); Transform.BumpHierarchyVersion(); } }
+    internal void RemoveRoot(SceneObject o) { if (roots.Remove(o)) Transform.BumpHierarchyVersion(); }
     internal int RootIndex(SceneObject o) => roots.IndexOf(o);
-    internal void SetRootIndex(SceneObject o, int i) { roots.Remove(o); roots.Insert(Math.Clamp(i, 0, roots.Count), o); }
+    internal void SetRootIndex(SceneObject o, int i) { roots.Remove(o); roots.Insert(Math.Clamp(i, 0, roots.Count), o); Transform.BumpHierarchyVersion(); }
 
     public override string ToString() => $"Scene '{name}'";
 }

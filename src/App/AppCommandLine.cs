@@ -1,0 +1,84 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using LongHaul.Engine.Desktop;
+
+namespace LongHaul.App;
+
+/// <summary>The program's options, read with System.CommandLine into <see cref="LaunchOptions"/>.</summary>
+public sealed class AppCommandLine
+{
+    readonly RootCommand root = new("Long Haul: drive a truck, deliver cargo, run a haulage company.");
+    readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for preferences and saves", HelpName = "DIR" };
+    readonly Option<string> channel = new("--channel") { Description = "Distribution channel", HelpName = "NAME", DefaultValueFactory = _ => "overseas" };
+    readonly Option<string> scene = new("--scene") { Description = "Scene to open", HelpName = "NAME" };
+    readonly Option<string> size = new("--size") { Description = "Window size", HelpName = "WxH" };
+    readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
+    readonly Option<bool> headless = new("--headless") { Description = "Run without window or sound" };
+    readonly Option<int> frames = new("--frames") { Description = "Quit after this many frames", HelpName = "N" };
+    readonly Option<string> screenshot = new("--screenshot") { Description = "Write a PNG of the last frame", HelpName = "FILE" };
+    readonly Option<int?> seed = new("--seed") { Description = "Seed of the random source", HelpName = "N" };
+    readonly Option<string> vsync = new("--vsync") { Description = "Vertical sync", HelpName = "on|off", DefaultValueFactory = _ => "on" };
+    readonly Option<bool> bench = new("--bench") { Description = "Print the median frame time and the time to the first frame" };
+
+    public AppCommandLine()
+    {
+        size.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string>();
+            if (v != null && !LaunchOptions.TryParseSize(v, out _, out _)) r.AddError($"--size: '{v}' is not a size like 1280x720.");
+        });
+        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames: must be 0 or more."); });
+        vsync.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string>();
+            if (!LaunchOptions.TryParseSwitch(v, out _)) r.AddError($"--vsync: '{v}' is not on or off.");
+        });
+        screenshot.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string>();
+            if (v != null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError($"--screenshot: '{v}' must be a .png file.");
+        });
+        foreach (var o in new Option[] { dataDir, channel, scene, size, fullscreen, headless, frames, screenshot, seed, vsync, bench })
+            root.Options.Add(o);
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns the options to run with, or null when the program should stop at once
+    /// with <paramref name="exitCode"/> (help shown: 0; a bad option: 2, after a message on the error stream).
+    /// </summary>
+    public LaunchOptions Parse(string[] args, out int exitCode, TextWriter output = null, TextWriter error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        exitCode = 0;
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine(e.Message);
+            error.WriteLine("Try '--help' for the list of options.");
+            exitCode = 2;
+            return null;
+        }
+        // The root has no action of its own, so any action here is --help or --version.
+        if (result.Action != null)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+        var o = new LaunchOptions
+        {
+            dataDir = result.GetValue(dataDir),
+            channel = result.GetValue(channel),
+            scene = result.GetValue(scene),
+            fullscreen = result.GetValue(fullscreen),
+            headless = result.GetValue(headless),
+            frames = result.GetValue(frames),
+            screenshot = result.GetValue(screenshot),
+            seed = result.GetValue(seed),
+            bench = result.GetValue(bench),
+        };
+        if (result.GetValue(size) is { } s) LaunchOptions.TryParseSize(s, out o.width, out o.height);
+        LaunchOptions.TryParseSwitch(result.GetValue(vsync), out o.vsync);
+        return o;
+    }
+}

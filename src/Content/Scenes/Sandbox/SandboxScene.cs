@@ -1,0 +1,77 @@
+using System.Numerics;
+using LongHaul.Engine;
+using LongHaul.Engine.Rendering;
+
+namespace LongHaul.Content.Scenes.Sandbox;
+
+/// <summary>
+/// The showcase scene "sandbox": a lit road world with day and night, street lamps, fog, an animated world bend,
+/// glass, rain, a sign, a minimap and a panel of every UI widget. It uses only engine types.
+/// </summary>
+public static class SandboxScene
+{
+    [SceneBuilder("sandbox", 100)]
+    static void Build(Scene scene)
+    {
+        var director = new SceneObject("Sandbox").AddComponent<SandboxDirector>();
+
+        var camObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObject.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.nearClipPlane = 0.3f;
+        cam.farClipPlane = 700f;
+        cam.clearFlags = CameraClearFlags.Skybox;
+        director.mainCamera = cam;
+
+        var mapObject = new SceneObject("Minimap Camera");
+        mapObject.transform.rotation = Quat.Euler(90f, 0f, 0f);
+        var map = mapObject.AddComponent<Camera>();
+        map.orthographic = true;
+        map.orthographicSize = 60f;
+        map.nearClipPlane = 1f;
+        map.farClipPlane = 300f;
+        map.depth = -1f;
+        map.clearFlags = CameraClearFlags.SolidColor;
+        map.backgroundColor = new Color(0.15f, 0.2f, 0.15f);
+        map.targetTexture = new RenderTexture(256, 256, 16, "minimap");
+        director.minimapCamera = map;
+
+        var sunObject = new SceneObject("Sun");
+        sunObject.transform.rotation = Quat.Euler(48f, -35f, 0f);
+        var sun = sunObject.AddComponent<Light>();
+        sun.type = LightType.Directional;
+        RenderSettings.sun = sun;
+        director.sun = sun;
+
+        SandboxWorld.BuildGround();
+        SandboxWorld.BuildBuildings();
+        director.beacon = SandboxWorld.BuildTower(new Vector3(-22f, 0f, 70f));
+        (director.lamps, director.lampHead) = SandboxWorld.BuildLamps();
+        SandboxWorld.BuildShelter(new Vector3(7.8f, 0f, 34f));
+        director.sign = SandboxWorld.BuildSign(new Vector3(-9.5f, 0f, 46f), "LONG HAUL\nDepot 2 km");
+        director.rain = BuildRain();
+
+        SandboxPanel.Build(director, map.targetTexture);
+    }
+
+    static ParticleSystem BuildRain()
+    {
+        var o = new SceneObject("Rain");
+        // Emitted from a box overhead, straight down.
+        o.transform.rotation = Quat.Euler(90f, 0f, 0f);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.shape = ParticleShape.Box;
+        ps.boxSize = new Vector3(40f, 40f, 1f);
+        ps.simulationSpace = ParticleSpace.World;
+        ps.emissionRate = 900f;
+        ps.maxParticles = 1500;
+        ps.startSpeed = new FloatRange(16f, 20f);
+        ps.startSize = new FloatRange(0.03f, 0.05f);
+        ps.startLifetime = new FloatRange(0.9f, 1.2f);
+        ps.startColorMin = new Color(0.75f, 0.8f, 0.9f, 0.35f);
+        ps.startColorMax = new Color(0.85f, 0.9f, 1f, 0.55f);
+        ps.lengthScale = 0.05f;
+        ps.material = new Material("rain") { unlit = true, renderMode = RenderMode.Transparent };
+        return ps;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using LongHaul.Engine.Storage;
+using Raylib_cs;
+
+namespace LongHaul.Engine.Desktop;
+
+/// <summary>
+/// Runs the game in a Raylib window (or headless): opens the window, loads the first scene, drives
+/// <see cref="Runtime.Step"/> with the real frame time, toggles fullscreen on F11, keeps the window size in the
+/// preferences and closes everything in order.
+/// </summary>
+public sealed class DesktopHost
+{
+    const string WidthKey = "windowWidth", HeightKey = "windowHeight";
+    const string Title = "Long Haul";
+
+    readonly LaunchOptions options;
+    readonly FrameStats stats = new();
+    DesktopRenderer renderer;
+    RaylibInput input;
+    RaylibAudio audio;
+
+    public DesktopHost(LaunchOptions options) => this.options = options;
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        if (options.dataDir != null) DataFolder.Set(options.dataDir);
+        if (options.seed is int seed) Rng.Seed(seed);
+        Application.isHeadless = options.headless;
+        Application.isPlaying = true;
+
+        if (!options.headless && !OpenWindow()) return 4;
+        try
+        {
+            SceneManager.LoadScene(options.scene);
+            Loop();
+        }
+        finally
+        {
+            Close();
+        }
+        if (options.bench) Console.WriteLine(stats.Report());
+        if (options.screenshot != null && !File.Exists(options.screenshot))
+        {
+            Log.Error($"Screenshot '{options.screenshot}' was not written.");
+            return 5;
+        }
+        return 0;
+    }
+
+    bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+
+        int w = options.width, h = options.height;
+        if (w == 0 || h == 0)
+        {
+            w = Math.Max(320, Preferences.GetInt(WidthKey, LaunchOptions.DefaultWidth));
+            h = Math.Max(240, Preferences.GetInt(HeightKey, LaunchOptions.DefaultHeight));
+        }
+        Raylib.InitWindow(w, h, Title);
+        // Without a display Raylib returns here with no window; drawing would crash later.
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is there a display?). Use --headless to run without one.");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        QualitySettings.vSyncCount = options.vsync ? 1 : 0;
+        SystemInfo.graphicsDeviceName = "OpenGL 3.3";
+        Screen.width = Raylib.GetScreenWidth();
+        Screen.height = Raylib.GetScreenHeight();
+        if (options.fullscreen) ToggleFullscreen();
+
+        input = new RaylibInput();
+        renderer = new DesktopRenderer();
+        renderer.Init();
+        renderer.frameDrawn = stats.MarkFirstFrame;
+        Runtime.renderer = renderer;
+        audio = new RaylibAudio();
+        audio.Open();
+        return true;
+    }
+
+    void Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        float dt = 1f / 60f;
+        for (int frame = 0; ; frame++)
+        {
+            if (Application.quitRequested) break;
+            if (options.frames > 0 && frame >= options.frames) break;
+            bool lastFrame = options.frames > 0 && frame == options.frames - 1;
+
+            if (options.headless)
+            {
+                Input.ReleaseAll();
+            }
+            else
+            {
+                if (Raylib.WindowShouldClose()) break;
+                input.Poll();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11) || Screen.fullScreenRequested)
+                {
+                    Screen.fullScreenRequested = false;
+                    ToggleFullscreen();
+                }
+                if (lastFrame && options.screenshot != null) renderer.capturePath = options.screenshot;
+            }
+
+            Runtime.Step(dt);
+            audio?.Update();
+
+            double now = clock.Elapsed.TotalSeconds;
+            double frameSeconds = now - last;
+            last = now;
+            stats.AddFrame(frameSeconds * 1000.0);
+            // A headless run with a frame limit is a test: fixed steps; otherwise the wall clock.
+            dt = options.headless && options.frames > 0 ? 1f / 60f : (float)frameSeconds;
+            if (options.headless && options.frames == 0) PaceHeadless(clock, ref last);
+        }
+    }
+
+    static void PaceHeadless(Stopwatch clock, ref double last)
+    {
+        double wait = 1.0 / 60.0 - (clock.Elapsed.TotalSeconds - last);
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    void ToggleFullscreen()
+    {
+        // Borderless on the desktop's own mode: no mode switch, so no black flicker and no lost window size.
+        Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    void Close()
+    {
+        if (options.headless) return;
+        if (Raylib.IsWindowReady())
+        {
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen() && options.width == 0)
+            {
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                if (w != Preferences.GetInt(WidthKey) || h != Preferences.GetInt(HeightKey))
+                {
+                    Preferences.SetInt(WidthKey, w);
+                    Preferences.SetInt(HeightKey, h);
+                }
+            }
+            Runtime.renderer = null;
+            renderer?.Shutdown();
+            audio?.Close();
+            Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using LongHaul.Engine.Rendering;
+using Raylib_cs;
+
+namespace LongHaul.Engine.Desktop;
+
+/// <summary>
+/// Draws each frame: every enabled camera by depth (into the window or its render texture), then the UI canvases,
+/// then shows the frame. With no camera the window is cleared to the sky colour.
+/// </summary>
+public sealed class DesktopRenderer : IFrameRenderer
+{
+    readonly GpuMeshes meshes = new();
+    readonly GpuTextures textures = new();
+    readonly FontLibrary fonts = new();
+    WorldRenderer world;
+    UiRenderer ui;
+
+    /// <summary>When set, the next frame is also written to this PNG file (then cleared).</summary>
+    public string capturePath;
+    /// <summary>Called after each frame is shown.</summary>
+    public Action frameDrawn;
+
+    public void Init()
+    {
+        textures.Init();
+        fonts.Init();
+        world = new WorldRenderer(meshes, textures, fonts);
+        world.Init();
+        ui = new UiRenderer(textures, fonts);
+    }
+
+    public void Render()
+    {
+        Raylib.BeginDrawing();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        var sky = RenderSettings.horizonColor;
+        Raylib.ClearBackground(WorldRenderer.ToRl(new Color(sky.r, sky.g, sky.b, 1f)));
+        foreach (var cam in RenderWorld.cameras)
+        {
+            if (cam.targetTexture != null)
+            {
+                var target = textures.GetTarget(cam.targetTexture);
+                Raylib.BeginTextureMode(target);
+                world.Draw(cam, target.Texture.Width, target.Texture.Height);
+                Raylib.EndTextureMode();
+            }
+            else world.Draw(cam, w, h);
+        }
+        ui.Draw();
+        if (capturePath != null) Capture();
+        Raylib.EndDrawing();
+        meshes.EndFrame();
+        textures.EndFrame();
+        frameDrawn?.Invoke();
+    }
+
+    void Capture()
+    {
+        var path = capturePath;
+        capturePath = null;
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot written to '{path}'.");
+        else Log.Error($"Screenshot '{path}' could not be written.");
+    }
+
+    public void Shutdown()
+    {
+        world?.Shutdown();
+        meshes.Clear();
+        textures.Clear();
+        fonts.Shutdown();
+    }
+}

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace LongHaul.Engine.Desktop;
+
+/// <summary>Frame times of a run, for the --bench report.</summary>
+public sealed class FrameStats
+{
+    readonly List<double> frameMs = new(4096);
+
+    /// <summary>Seconds from process start to the end of the first drawn frame; negative until then.</summary>
+    public double firstFrameSeconds { get; private set; } = -1;
+
+    public void AddFrame(double milliseconds) => frameMs.Add(milliseconds);
+
+    public void MarkFirstFrame()
+    {
+        if (firstFrameSeconds >= 0) return;
+        firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    }
+
+    public static double Median(IReadOnlyList<double> values)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.OrderBy(v => v).ToArray();
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    /// <summary>One line per figure; the first frame is left out of the median (it holds the uploads).</summary>
+    public string Report()
+    {
+        var steady = frameMs.Count > 1 ? frameMs.Skip(1).ToList() : frameMs;
+        double median = Median(steady);
+        var ic = CultureInfo.InvariantCulture;
+        return string.Format(ic, "frames: {0}\nmedian frame time: {1:F2} ms ({2:F0} fps)\n95th percentile: {3:F2} ms\ntime to first frame: {4:F3} s",
+            frameMs.Count, median, median > 0 ? 1000 / median : 0, Percentile(steady, 0.95), firstFrameSeconds);
+    }
+
+    static double Percentile(IReadOnlyList<double> values, double p)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using EMesh = LongHaul.Engine.Rendering.Mesh;
+using RMesh = Raylib_cs.Mesh;
+
+namespace LongHaul.Engine.Desktop;
+
+/// <summary>A mesh on the graphics card: per sub-mesh, one or more Raylib meshes (16-bit indices, so big ones split).</summary>
+sealed class GpuMesh
+{
+    public int version;
+    public RMesh[][] parts;
+    /// <summary>Triangles large enough that point lights are better lit per pixel.</summary>
+    public bool coarse;
+    public int lastUsed;
+}
+
+/// <summary>Uploads engine meshes once and again only when their <c>version</c> changes; frees the ones no longer drawn.</summary>
+sealed unsafe class GpuMeshes
+{
+    const int MaxChunkVertices = 65535;
+    const int EvictAfterFrames = 600;
+    readonly Dictionary<EMesh, GpuMesh> cache = new(ReferenceEqualityComparer.Instance);
+    int[] remap = Array.Empty<int>();
+    int frame;
+
+    public GpuMesh Get(EMesh mesh)
+    {
+        if (!cache.TryGetValue(mesh, out var g))
+        {
+            g = new GpuMesh { version = -1 };
+            cache[mesh] = g;
+        }
+        if (g.version != mesh.version)
+        {
+            Free(g);
+            Upload(mesh, g);
+            g.version = mesh.version;
+        }
+        g.lastUsed = frame;
+        return g;
+    }
+
+    /// <summary>Called once per frame; meshes nobody drew for a while leave the card.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % EvictAfterFrames != 0) return;
+        List<EMesh> stale = null;
+        foreach (var (m, g) in cache)
+            if (frame - g.lastUsed > EvictAfterFrames) (stale ??= new()).Add(m);
+        if (stale == null) return;
+        foreach (var m in stale) { Free(cache[m]); cache.Remove(m); }
+    }
+
+    public void Clear()
+    {
+        foreach (var g in cache.Values) Free(g);
+        cache.Clear();
+    }
+
+    static void Free(GpuMesh g)
+    {
+        if (g.parts == null) return;
+        foreach (var list in g.parts)
+            foreach (var m in list) Raylib.UnloadMesh(m);
+        g.parts = null;
+    }
+
+    void Upload(EMesh mesh, GpuMesh g)
+    {
+        int subs = mesh.subMeshCount;
+        g.parts = new RMesh[subs][];
+        var verts = mesh.vertices;
+        if (remap.Length < verts.Length) remap = new int[verts.Length];
+        for (int s = 0; s < subs; s++)
+        {
+            var tris = mesh.GetTriangles(s);
+            var chunks = new List<RMesh>();
+            int start = 0;
+            while (start + 2 < tris.Length)
+                chunks.Add(BuildChunk(mesh, tris, ref start));
+            g.parts[s] = chunks.ToArray();
+        }
+        // Average triangle edge against a street lamp's reach: a road quad is lit per pixel, a truck per vertex.
+        var size = mesh.bounds.size;
+        float area = size.X * size.Z + size.X * size.Y + size.Y * size.Z;
+        g.coarse = mesh.triangleCount > 0 && area / mesh.triangleCount > 4f;
+    }
+
+    RMesh BuildChunk(EMesh mesh, int[] tris, ref int start)
+    {
+        var verts = mesh.vertices;
+        Array.Fill(remap, -1, 0, verts.Length);
+        var used = new List<int>(Math.Min(verts.Length, MaxChunkVertices));
+        var indices = new List<ushort>(Math.Min(tris.Length - start, 3 * MaxChunkVertices));
+        int i = start;
+        for (; i + 2 < tris.Length; i += 3)
+        {
+            int a = tris[i], b = tris[i + 1], c = tris[i + 2];
+            if ((uint)a >= (uint)verts.Length || (uint)b >= (uint)verts.Length || (uint)c >= (uint)verts.Length) continue;
+            int fresh = (remap[a] < 0 ? 1 : 0) + (remap[b] < 0 ? 1 : 0) + (remap[c] < 0 ? 1 : 0);
+            if (used.Count + fresh > MaxChunkVertices) break;
+            Use(a, used, indices);
+            Use(b, used, indices);
+            Use(c, used, indices);
+        }
+        start = i;
+
+        var normals = mesh.normals;
+        var uv = mesh.uv;
+        var uv2 = mesh.uv2;
+        var colors = mesh.colors;
+        int n = used.Count;
+        var m = new RMesh { VertexCount = n, TriangleCount = indices.Count / 3 };
+        m.Vertices = (float*)NativeMemory.Alloc((nuint)(n * 3), sizeof(float));
+        m.Normals = (float*)NativeMemory.Alloc((nuint)(n * 3), sizeof(float));
+        m.TexCoords = (float*)NativeMemory.Alloc((nuint)(n * 2), sizeof(float));
+        m.TexCoords2 = (float*)NativeMemory.Alloc((nuint)(n * 2), sizeof(float));
+        if (colors.Length == verts.Length) m.Colors = (byte*)NativeMemory.Alloc((nuint)(n * 4));
+        m.Indices = (ushort*)NativeMemory.Alloc((nuint)indices.Count, sizeof(ushort));
+        for (int k = 0; k < n; k++)
+        {
+            int v = used[k];
+            var p = verts[v];
+            m.Vertices[k * 3] = p.X; m.Vertices[k * 3 + 1] = p.Y; m.Vertices[k * 3 + 2] = p.Z;
+            var nn = normals.Length == verts.Length ? normals[v] : Vector3.UnitY;
+            m.Normals[k * 3] = nn.X; m.Normals[k * 3 + 1] = nn.Y; m.Normals[k * 3 + 2] = nn.Z;
+            var t = uv.Length == verts.Length ? uv[v] : Vector2.Zero;
+            m.TexCoords[k * 2] = t.X; m.TexCoords[k * 2 + 1] = t.Y;
+            var t2 = uv2.Length == verts.Length ? uv2[v] : t;
+            m.TexCoords2[k * 2] = t2.X; m.TexCoords2[k * 2 + 1] = t2.Y;
+            if (m.Colors != null)
+            {
+                var c = colors[v];
+                m.Colors[k * 4] = ToByte(c.r); m.Colors[k * 4 + 1] = ToByte(c.g);
+                m.Colors[k * 4 + 2] = ToByte(c.b); m.Colors[k * 4 + 3] = ToByte(c.a);
+            }
+        }
+        for (int k = 0; k < indices.Count; k++) m.Indices[k] = indices[k];
+        Raylib.UploadMesh(ref m, false);
+        // The card has its copy; drop ours so Raylib's unload frees only the buffers.
+        NativeMemory.Free(m.Vertices); m.Vertices = null;
+        NativeMemory.Free(m.Normals); m.Normals = null;
+        NativeMemory.Free(m.TexCoords); m.TexCoords = null;
+        NativeMemory.Free(m.TexCoords2); m.TexCoords2 = null;
+        if (m.Colors != null) { NativeMemory.Free(m.Colors); m.Colors = null; }
+        NativeMemory.Free(m.Indices); m.Indices = null;
+        return m;
+    }
+
+    void Use(int v, List<int> used, List<ushort> indices)
+    {
+        if (remap[v] < 0) { remap[v] = used.Count; used.Add(v); }
+        indices.Add((ushort)remap[v]);
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

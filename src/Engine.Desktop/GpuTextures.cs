@@ -1,0 +1,102 @@
+using Raylib_cs;
+using ETexture = LongHaul.Engine.Rendering.Texture;
+using ERenderTexture = LongHaul.Engine.Rendering.RenderTexture;
+
+namespace LongHaul.Engine.Desktop;
+
+/// <summary>
+/// Engine textures on the graphics card, uploaded again only when their <c>version</c> changes, and the render
+/// targets of cameras that draw into a texture. Rows go up as they are (bottom row first), so a texture's V runs
+/// up as in the engine; the UI flips when it draws them.
+/// </summary>
+sealed unsafe class GpuTextures
+{
+    sealed class Entry { public int version = -1; public Texture2D texture; public RenderTexture2D target; public bool isTarget; public int lastUsed; }
+
+    const int EvictAfterFrames = 600;
+    readonly Dictionary<ETexture, Entry> cache = new(ReferenceEqualityComparer.Instance);
+    int frame;
+
+    /// <summary>A white pixel, bound when a material has no texture.</summary>
+    public Texture2D white { get; private set; }
+
+    public void Init()
+    {
+        var img = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+    }
+
+    public Texture2D Get(ETexture t)
+    {
+        if (t == null) return white;
+        if (t is ERenderTexture rt) return GetTarget(rt).Texture;
+        if (!cache.TryGetValue(t, out var e)) cache[t] = e = new Entry();
+        e.lastUsed = frame;
+        if (e.version == t.version) return e.texture;
+        e.version = t.version;
+        var px = t.pixels;
+        if (px == null || px.Length < t.width * t.height * 4) return white;
+        bool sameSize = e.texture.Id != 0 && e.texture.Width == t.width && e.texture.Height == t.height && (e.texture.Mipmaps > 1) == t.mipmaps;
+        fixed (byte* p = px)
+        {
+            if (sameSize)
+            {
+                Raylib.UpdateTexture(e.texture, p);
+            }
+            else
+            {
+                if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
+                var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                e.texture = Raylib.LoadTextureFromImage(img);
+            }
+        }
+        var tex = e.texture;
+        if (t.mipmaps) Raylib.GenTextureMipmaps(ref tex);
+        e.texture = tex;
+        // Never anisotropic: on llvmpipe single frames then stall for seconds.
+        Raylib.SetTextureFilter(tex, t.filterMode == Rendering.FilterMode.Point ? TextureFilter.Point : t.mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, t.wrapMode == Rendering.WrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        return tex;
+    }
+
+    /// <summary>The framebuffer a camera draws into for <paramref name="rt"/>, made again when its size changes.</summary>
+    public RenderTexture2D GetTarget(ERenderTexture rt)
+    {
+        if (!cache.TryGetValue(rt, out var e)) cache[rt] = e = new Entry { isTarget = true };
+        e.lastUsed = frame;
+        if (e.version != rt.version || e.target.Id == 0)
+        {
+            if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target);
+            e.target = Raylib.LoadRenderTexture(rt.width, rt.height);
+            Raylib.SetTextureFilter(e.target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(e.target.Texture, TextureWrap.Clamp);
+            e.version = rt.version;
+        }
+        return e.target;
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % EvictAfterFrames != 0) return;
+        List<ETexture> stale = null;
+        foreach (var (t, e) in cache) if (frame - e.lastUsed > EvictAfterFrames) (stale ??= new()).Add(t);
+        if (stale == null) return;
+        foreach (var t in stale) { Free(cache[t]); cache.Remove(t); }
+    }
+
+    static void Free(Entry e)
+    {
+        if (e.isTarget) { if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target); }
+        else if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
+    }
+
+    public void Clear()
+    {
+        foreach (var e in cache.Values) Free(e);
+        cache.Clear();
+        if (white.Id != 0) Raylib.UnloadTexture(white);
+        white = default;
+    }
+}

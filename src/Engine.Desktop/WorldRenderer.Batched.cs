@@ -1,0 +1,155 @@
+using System.Numerics;
+using LongHaul.Engine.Rendering;
+using LongHaul.Engine.Ui;
+using Raylib_cs;
+
+namespace LongHaul.Engine.Desktop;
+
+// Particles and world texts go through Raylib's quad batch, still with the world shader (unlit), so they bend and
+// fade into the fog like the meshes around them.
+sealed unsafe partial class WorldRenderer
+{
+    void DrawBatched(Camera cam, Matrix4x4 view, Matrix4x4 proj, Vector3 camPos)
+    {
+        var systems = RenderWorld.particleSystems;
+        var texts = RenderWorld.textMeshes;
+        if (systems.Count == 0 && texts.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValueMatrix(shader, locModel, Matrix4x4.Identity);
+        Raylib.SetShaderValueMatrix(shader, locNormal, Matrix4x4.Identity);
+        Raylib.SetShaderValueMatrix(shader, locView, Matrix4x4.Transpose(view));
+        Raylib.SetShaderValueMatrix(shader, locProjection, Matrix4x4.Transpose(proj));
+        Set(locDiffuse, Vector4.One);
+        Set(locUnlit, 1);
+        Set(locUseLightmap, 0);
+        Set(locCutout, 0);
+        Set(locEmission, Vector3.Zero);
+        Set(locPixelLights, 0);
+        Set(locLightCount, 0);
+        lastLightKey = int.MinValue;
+        Set(locTexSO, new Vector4(1, 1, 0, 0));
+        Rlgl.DisableBackfaceCulling();
+
+        var rot = cam.transform.rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        int mask = cam.cullingMask;
+        foreach (var ps in systems)
+        {
+            if (ps.particleCount == 0 || (mask & (1 << (ps.sceneObject.layer & 31))) == 0) continue;
+            DrawParticles(ps, camPos, right, up);
+        }
+        foreach (var tm in texts)
+        {
+            if (string.IsNullOrEmpty(tm.text) || (mask & (1 << (tm.sceneObject.layer & 31))) == 0) continue;
+            DrawTextMesh(tm);
+        }
+        Raylib.EndShaderMode();
+    }
+
+    void DrawParticles(ParticleSystem ps, Vector3 camPos, Vector3 right, Vector3 up)
+    {
+        var mat = ps.material;
+        var tint = mat?.color ?? Color.white;
+        var tex = textures.Get(mat?.mainTexture);
+        bool local = ps.simulationSpace == ParticleSpace.Local;
+        var toWorld = ps.transform.localToWorldMatrix;
+        var buf = ps.particles;
+        int n = ps.particleCount;
+        float stretch = ps.lengthScale;
+        Rlgl.SetTexture(tex.Id);
+        for (int i = 0; i < n; i++)
+        {
+            if (i % 1024 == 0) { if (i > 0) Rlgl.End(); Rlgl.CheckRenderBatchLimit(4096); Rlgl.Begin(DrawMode.Quads); }
+            ref var p = ref buf[i];
+            var pos = local ? Vector3.Transform(p.position, toWorld) : p.position;
+            float half = p.size * 0.5f;
+            Vector3 ax = right * half, ay = up * half;
+            if (stretch > 0f)
+            {
+                var vel = local ? Vector3.TransformNormal(p.velocity, toWorld) : p.velocity;
+                var toCam = Vector3.Normalize(camPos - pos);
+                var along = vel - toCam * Vector3.Dot(vel, toCam);
+                float speed = along.Length();
+                if (speed > 1e-4f)
+                {
+                    ay = along / speed * MathF.Max(half, 0.5f * stretch * vel.Length());
+                    ax = Vector3.Normalize(Vector3.Cross(ay, toCam)) * half;
+                }
+            }
+            var c = p.color * tint;
+            Rlgl.Color4ub(B(c.r), B(c.g), B(c.b), B(c.a));
+            Rlgl.Normal3f(0, 0, 1);
+            Quad(pos - ax + ay, pos - ax - ay, pos + ax - ay, pos + ax + ay, 0, 0, 1, 1);
+        }
+        if (n > 0) Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawTextMesh(TextMesh tm)
+    {
+        var font = fonts.Get(tm.font, tm.text);
+        if (font.Texture.Id == 0) return;
+        float height = tm.fontSize * tm.characterSize * 0.1f;
+        float scale = height / font.BaseSize;
+        var lines = tm.text.Split('\n');
+        float lineStep = tm.lineHeight;
+        float total = lineStep * (lines.Length - 1) + height;
+        int col = (int)tm.anchor % 3, row = (int)tm.anchor / 3;
+        float top = row == 0 ? 0f : row == 1 ? total * 0.5f : total;
+        var toWorld = tm.transform.localToWorldMatrix;
+        var c = tm.color;
+        float W = font.Texture.Width, H = font.Texture.Height;
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.CheckRenderBatchLimit(4 * tm.text.Length);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(B(c.r), B(c.g), B(c.b), B(c.a));
+        Rlgl.Normal3f(0, 0, -1);
+        for (int li = 0; li < lines.Length; li++)
+        {
+            var line = lines[li];
+            float width = fonts.MeasureRaw(font, line) * scale;
+            float x = col == 0 ? 0f : col == 1 ? -width * 0.5f : -width;
+            float y = top - li * lineStep;
+            for (int i = 0; i < line.Length; i++)
+            {
+                int cp = CharExtensions.ConvertToUtf32OrReplacement(line, ref i);
+                int gi = Raylib.GetGlyphIndex(font, cp);
+                var g = font.Glyphs[gi];
+                var rec = font.Recs[gi];
+                if (cp != ' ' && rec.Width > 0)
+                {
+                    float x0 = x + g.OffsetX * scale, y0 = y - g.OffsetY * scale;
+                    float x1 = x0 + rec.Width * scale, y1 = y0 - rec.Height * scale;
+                    Quad(Vector3.Transform(new Vector3(x0, y0, 0), toWorld), Vector3.Transform(new Vector3(x0, y1, 0), toWorld),
+                        Vector3.Transform(new Vector3(x1, y1, 0), toWorld), Vector3.Transform(new Vector3(x1, y0, 0), toWorld),
+                        rec.X / W, rec.Y / H, (rec.X + rec.Width) / W, (rec.Y + rec.Height) / H);
+                }
+                x += (g.AdvanceX > 0 ? g.AdvanceX : rec.Width) * scale;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Corners: top left, bottom left, bottom right, top right.
+    static void Quad(Vector3 tl, Vector3 bl, Vector3 br, Vector3 tr, float u0, float v0, float u1, float v1)
+    {
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(br.X, br.Y, br.Z);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+    }
+}
+
+static class CharExtensions
+{
+    /// <summary>The code point at <paramref name="i"/>, stepping over a surrogate pair; lone surrogates read as U+FFFD.</summary>
+    public static int ConvertToUtf32OrReplacement(string s, ref int i)
+    {
+        char c = s[i];
+        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; return char.ConvertToUtf32(c, s[i]); }
+        return char.IsSurrogate(c) ? 0xFFFD : c;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace LongHaul.Engine.Rendering;
+
+/// <summary>
+/// Triangle geometry for a <see cref="MeshRenderer"/>. Setting an array marks the mesh changed; after editing an
+/// array's elements in place, call <see cref="Asset.MarkChanged"/> so the backend uploads it again.
+/// Triangles wind clockwise when seen from their front (the engine's left-handed convention).
+/// </summary>
+public sealed class Mesh : Asset
+{
+    Vector3[] _vertices = Array.Empty<Vector3>();
+    Vector3[] _normals = Array.Empty<Vector3>();
+    Vector2[] _uv = Array.Empty<Vector2>();
+    Vector2[] _uv2 = Array.Empty<Vector2>();
+    Color[] _colors = Array.Empty<Color>();
+    int[] _triangles = Array.Empty<int>();
+    int[][] _subMeshes;
+
+    public Mesh(string name = "mesh") { this.name = name; }
+
+    public Vector3[] vertices { get => _vertices; set { _vertices = value ?? Array.Empty<Vector3>(); MarkChanged(); } }
+    /// <summary>One per vertex, or empty until <see cref="RecalculateNormals"/>.</summary>
+    public Vector3[] normals { get => _normals; set { _normals = value ?? Array.Empty<Vector3>(); MarkChanged(); } }
+    public Vector2[] uv { get => _uv; set { _uv = value ?? Array.Empty<Vector2>(); MarkChanged(); } }
+    /// <summary>Second UV set, where the light map is sampled (empty: use <see cref="uv"/>).</summary>
+    public Vector2[] uv2 { get => _uv2; set { _uv2 = value ?? Array.Empty<Vector2>(); MarkChanged(); } }
+    /// <summary>Vertex colours, multiplied with the material colour (empty: white).</summary>
+    public Color[] colors { get => _colors; set { _colors = value ?? Array.Empty<Color>(); MarkChanged(); } }
+
+    /// <summary>All triangles, three vertex indices each. Setting it makes the mesh a single sub-mesh.</summary>
+    public int[] triangles
+    {
+        get => _triangles;
+        set { _triangles = value ?? Array.Empty<int>(); _subMeshes = null; MarkChanged(); }
+    }
+
+    /// <summary>Triangle lists, one per material; null means one sub-mesh made of <see cref="triangles"/>.</summary>
+    public int[][] subMeshes
+    {
+        get => _subMeshes;
+        set
+        {
+            _subMeshes = value is { Length: > 0 } ? value : null;
+            if (_subMeshes != null)
+            {
+                int n = 0;
+                foreach (var s in _subMeshes) n += s?.Length ?? 0;
+                var all = new int[n];
+                int k = 0;
+                foreach (var s in _subMeshes) if (s != null) { s.CopyTo(all, k); k += s.Length; }
+                _triangles = all;
+            }
+            MarkChanged();
+        }
+    }
+
+    public int subMeshCount => _subMeshes?.Length ?? 1;
+    public int vertexCount => _vertices.Length;
+
+    /// <summary>The triangles of one sub-mesh (empty when out of range).</summary>
+    public int[] GetTriangles(int subMesh)
+    {
+        if (_subMeshes == null) return subMesh == 0 ? _triangles : Array.Empty<int>();
+        return subMesh >= 0 && subMesh < _subMeshes.Length ? _subMeshes[subMesh] ?? Array.Empty<int>() : Array.Empty<int>();
+    }
+
+    /// <summary>Local-space box around the vertices; kept by <see cref="RecalculateBounds"/>.</summary>
+    public Bounds bounds { get; set; }
+
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0) { bounds = default; return; }
+        Vector3 lo = _vertices[0], hi = _vertices[0];
+        for (int i = 1; i < _vertices.Length; i++) { lo = Vector3.Min(lo, _vertices[i]); hi = Vector3.Max(hi, _vertices[i]); }
+        bounds = Bounds.FromMinMax(lo, hi);
+    }
+
+    /// <summary>Smooth normals from the triangles, weighted by face area. Split vertices keep hard edges.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[_vertices.Length];
+        var t = _triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            int a = t[i], b = t[i + 1], c = t[i + 2];
+            if ((uint)a >= (uint)n.Length || (uint)b >= (uint)n.Length || (uint)c >= (uint)n.Length) continue;
+            // Clockwise front faces in a left-handed frame: (b - a) x (c - a) points out of the front.
+            var f = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            n[a] += f; n[b] += f; n[c] += f;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = Mathf.SafeNormalize(n[i]);
+        _normals = n;
+        MarkChanged();
+    }
+
+    /// <summary>Empties the mesh.</summary>
+    public void Clear()
+    {
+        _vertices = Array.Empty<Vector3>(); _normals = Array.Empty<Vector3>(); _uv = Array.Empty<Vector2>();
+        _uv2 = Array.Empty<Vector2>(); _colors = Array.Empty<Color>(); _triangles = Array.Empty<int>(); _subMeshes = null;
+        bounds = default;
+        MarkChanged();
+    }
+
+    public int triangleCount => _triangles.Length / 3;
+}

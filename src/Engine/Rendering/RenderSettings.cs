@@ -1,0 +1,57 @@
+namespace LongHaul.Engine.Rendering;
+
+public enum FogMode { Linear, Exponential, ExponentialSquared }
+
+/// <summary>
+/// Scene-wide look the backend reads each frame: fog, ambient light, the sun, sky colours and the four
+/// world-bend values. Everything returns to its default when the runtime is reset.
+/// </summary>
+public static class RenderSettings
+{
+    static RenderSettings()
+    {
+        Defaults();
+        Runtime.resetHandlers.AddListener(Defaults);
+    }
+
+    public static bool fog;
+    public static FogMode fogMode;
+    /// <summary>Density of exponential fog.</summary>
+    public static float fogDensity;
+    public static Color fogColor;
+    /// <summary>Distances of linear fog.</summary>
+    public static float fogStartDistance, fogEndDistance;
+
+    /// <summary>Light from everywhere, added to every lit surface.</summary>
+    public static Color ambientLight;
+    public static float ambientIntensity;
+
+    /// <summary>The directional light that stands for the sun (the sky system and the backend read it).</summary>
+    public static Light sun;
+
+    /// <summary>Sky colour overhead and at the horizon, for a camera that clears to the sky.</summary>
+    public static Color skyColor, horizonColor;
+
+    /// <summary>
+    /// World bending: each vertex is lowered by its squared distance from the camera along the view, times
+    /// <see cref="bendY"/> (and moved sideways by <see cref="bendX"/>), once beyond the bias distances
+    /// <see cref="biasY"/> and <see cref="biasX"/>. All zero: a flat world.
+    /// </summary>
+    public static float bendX, bendY, biasX, biasY;
+
+    static void Defaults()
+    {
+        fog = false;
+        fogMode = FogMode.ExponentialSquared;
+        fogDensity = 0.01f;
+        fogColor = new Color(0.5f, 0.5f, 0.5f, 1f);
+        fogStartDistance = 0f;
+        fogEndDistance = 300f;
+        ambientLight = new Color(0.21f, 0.23f, 0.26f, 1f);
+        ambientIntensity = 1f;
+        sun = null;
+        skyColor = new Color(0.36f, 0.56f, 0.85f, 1f);
+        horizonColor = new Color(0.75f, 0.83f, 0.92f, 1f);
+        bendX = bendY = biasX = biasY = 0f;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace LongHaul.Engine.Ui;
+
+/// <summary>
+/// The pointer over the UI, worked out at the start of every frame: the topmost raycast-target graphic under the
+/// pointer (higher canvas sorting order first, then the one drawn later), hover, press and click (press and
+/// release on the same control), dragging, and which input field has the keyboard.
+/// </summary>
+public static class UiInput
+{
+    static readonly Action frameHandler = OnFrameStarted;
+    static bool hooked;
+    static Selectable hovered, pressed;
+    static InputField focused;
+
+    /// <summary>Whether the pointer was over a UI graphic that takes hits this frame; the game ignores such clicks.</summary>
+    public static bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The graphic under the pointer this frame, or null.</summary>
+    public static Graphic pointerGraphic { get; private set; }
+
+    /// <summary>The input field taking the keyboard, or null.</summary>
+    public static InputField focusedField => focused != null && !focused.isDestroyed ? focused : null;
+
+    /// <summary>When false, the UI ignores the pointer (and reports it over nothing).</summary>
+    public static bool enabled = true;
+
+    static UiInput() => Runtime.resetHandlers.AddListener(OnReset);
+
+    /// <summary>Hooks the per-frame pass into the frame loop (done by every canvas when enabled).</summary>
+    public static void EnsureHooked()
+    {
+        if (hooked) return;
+        hooked = true;
+        Runtime.frameStarted.RemoveListener(frameHandler);
+        Runtime.frameStarted.AddListener(frameHandler);
+    }
+
+    static void OnReset()
+    {
+        hovered = pressed = null;
+        focused = null;
+        pointerGraphic = null;
+        IsPointerOverUi = false;
+        enabled = true;
+        hooked = false;
+        EnsureHooked();
+    }
+
+    /// <summary>The topmost graphic under <paramref name="screenPoint"/> (window pixels, y down) that takes hits.</summary>
+    public static Graphic Raycast(Vector2 screenPoint)
+    {
+        var list = UiWorld.canvases;
+        for (int ci = list.Count - 1; ci >= 0; ci--)
+        {
+            var gs = list[ci].drawList;
+            if (gs == null) continue;
+            for (int j = gs.Count - 1; j >= 0; j--)
+            {
+                var g = gs[j];
+                if (!g.raycastTarget || !g.isActiveAndEnabled) continue;
+                if (!g.rectTransform.ContainsScreenPoint(screenPoint)) continue;
+                if (!CanvasGroup.BlocksRaycasts(g.transform)) continue;
+                return g;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The control that a hit on <paramref name="g"/> goes to: the nearest selectable on it or above it.</summary>
+    static Selectable ControlOf(Graphic g)
+    {
+        for (var t = g.transform; t != null; t = t.parent)
+        {
+            var comps = t.sceneObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Selectable s && !s.destroyed && s.enabled) return s;
+            if (t.sceneObject.GetComponent<Canvas>() is { } c && c.isDrawnSeparately) break;
+        }
+        return null;
+    }
+
+    static bool Alive(Selectable s) => s != null && !s.isDestroyed && s.isActiveAndEnabled;
+
+    static void OnFrameStarted()
+    {
+        var pos = Input.mousePosition;
+        var hit = enabled ? Raycast(pos) : null;
+        pointerGraphic = hit;
+        IsPointerOverUi = hit != null;
+        var target = hit != null ? ControlOf(hit) : null;
+        if (target != null && !target.IsInteractable()) target = null;
+
+        if (hovered != null && !Alive(hovered)) hovered = null;
+        if (pressed != null && !Alive(pressed)) pressed = null;
+        if (focused != null && (focused.isDestroyed || !focused.isActiveAndEnabled)) { focused.LoseFocus(false); focused = null; }
+
+        if (target != hovered)
+        {
+            var old = hovered;
+            hovered = target;
+            old?.PointerExit();
+            target?.PointerEnter();
+        }
+
+        bool down = Input.GetMouseButtonDown(MouseButton.Left);
+        if (down)
+        {
+            if (focused != null && focused != target) Unfocus();
+            pressed = target;
+            target?.PointerDown(pos);
+            if (target is InputField f) Focus(f);
+        }
+        else if (pressed != null && Input.GetMouseButton(MouseButton.Left))
+            pressed.PointerDrag(pos);
+
+        if (Input.GetMouseButtonUp(MouseButton.Left) || (pressed != null && !Input.GetMouseButton(MouseButton.Left) && !down))
+        {
+            var p = pressed;
+            pressed = null;
+            if (p != null)
+            {
+                p.PointerUp(pos);
+                if (p == target) p.PointerClick(pos);
+            }
+        }
+    }
+
+    /// <summary>Gives the keyboard to <paramref name="field"/> (null: to nothing).</summary>
+    public static void Focus(InputField field)
+    {
+        if (focused == field) return;
+        Unfocus();
+        focused = field;
+        field?.GainFocus();
+    }
+
+    /// <summary>Takes the keyboard from the focused field, which ends its edit.</summary>
+    public static void Unfocus()
+    {
+        var f = focused;
+        focused = null;
+        if (f != null && !f.isDestroyed) f.LoseFocus(true);
+    }
+}
