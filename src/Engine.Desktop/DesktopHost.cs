@@ -81,6 +81,7 @@ public sealed class DesktopHost
         renderer = new DesktopRenderer();
         renderer.Init();
         renderer.frameDrawn = stats.MarkFirstFrame;
+        if (options.bench) renderer.stats = stats;
         Runtime.renderer = renderer;
         audio = new RaylibAudio();
         audio.Open();

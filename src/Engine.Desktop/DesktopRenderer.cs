@@ -19,6 +19,9 @@ public sealed class DesktopRenderer : IFrameRenderer
     public string capturePath;
     /// <summary>Called after each frame is shown.</summary>
     public Action frameDrawn;
+    /// <summary>When set, receives the milliseconds spent issuing the frame's drawing and presenting it.</summary>
+    public FrameStats stats;
+    readonly System.Diagnostics.Stopwatch watch = new();
 
     public void Init()
     {
@@ -29,8 +32,10 @@ public sealed class DesktopRenderer : IFrameRenderer
         ui = new UiRenderer(textures, fonts);
     }
 
+    double[] prof = new double[3]; int profN; double tmap;
     public void Render()
     {
+        watch.Restart();
         Raylib.BeginDrawing();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         var sky = RenderSettings.horizonColor;
@@ -40,15 +45,24 @@ public sealed class DesktopRenderer : IFrameRenderer
             if (cam.targetTexture != null)
             {
                 var target = textures.GetTarget(cam.targetTexture);
+                double t0 = watch.Elapsed.TotalMilliseconds;
                 Raylib.BeginTextureMode(target);
                 world.Draw(cam, target.Texture.Width, target.Texture.Height);
                 Raylib.EndTextureMode();
+                tmap = watch.Elapsed.TotalMilliseconds - t0;
             }
             else world.Draw(cam, w, h);
         }
+        Rlgl.DrawRenderBatchActive(); double t3d = watch.Elapsed.TotalMilliseconds;
         ui.Draw();
+        Rlgl.DrawRenderBatchActive(); double tui = watch.Elapsed.TotalMilliseconds;
+        prof[0] += t3d; prof[1] += tui - t3d; prof[2] += tmap; profN++;
+        if (profN % 200 == 0) Console.WriteLine($"3d {prof[0]/profN:F2} (map {prof[2]/profN:F2}) ui {prof[1]/profN:F2}");
         if (capturePath != null) Capture();
+        Rlgl.DrawRenderBatchActive();
+        double issued = watch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
+        stats?.AddSections(issued, watch.Elapsed.TotalMilliseconds - issued);
         meshes.EndFrame();
         textures.EndFrame();
         frameDrawn?.Invoke();

@@ -6,12 +6,15 @@ namespace LongHaul.Engine.Desktop;
 /// <summary>Frame times of a run, for the --bench report.</summary>
 public sealed class FrameStats
 {
-    readonly List<double> frameMs = new(4096);
+    readonly List<double> frameMs = new(4096), drawMs = new(4096), presentMs = new(4096);
 
     /// <summary>Seconds from process start to the end of the first drawn frame; negative until then.</summary>
     public double firstFrameSeconds { get; private set; } = -1;
 
     public void AddFrame(double milliseconds) => frameMs.Add(milliseconds);
+
+    /// <summary>Time spent issuing the frame's drawing, and presenting it (which waits for the rasteriser).</summary>
+    public void AddSections(double draw, double present) { drawMs.Add(draw); presentMs.Add(present); }
 
     public void MarkFirstFrame()
     {
@@ -33,8 +36,10 @@ public sealed class FrameStats
         var steady = frameMs.Count > 1 ? frameMs.Skip(1).ToList() : frameMs;
         double median = Median(steady);
         var ic = CultureInfo.InvariantCulture;
-        return string.Format(ic, "frames: {0}\nmedian frame time: {1:F2} ms ({2:F0} fps)\n95th percentile: {3:F2} ms\ntime to first frame: {4:F3} s",
-            frameMs.Count, median, median > 0 ? 1000 / median : 0, Percentile(steady, 0.95), firstFrameSeconds);
+        return string.Format(ic, "frames: {0}\nmedian frame time: {1:F2} ms ({2:F0} fps)\n95th percentile: {3:F2} ms\n" +
+            "median drawing: {5:F2} ms, presenting: {6:F2} ms\ntime to first frame: {4:F3} s",
+            frameMs.Count, median, median > 0 ? 1000 / median : 0, Percentile(steady, 0.95), firstFrameSeconds,
+            Median(drawMs.Skip(1).ToList()), Median(presentMs.Skip(1).ToList()));
     }
 
     static double Percentile(IReadOnlyList<double> values, double p)

@@ -140,13 +140,13 @@ sealed unsafe class GpuMeshes
         }
         for (int k = 0; k < indices.Count; k++) m.Indices[k] = indices[k];
         Raylib.UploadMesh(ref m, false);
-        // The card has its copy; drop ours so Raylib's unload frees only the buffers.
+        // The card has its copy; drop ours. The index array stays: Raylib draws indexed only while it is set, and
+        // its unload frees it (NativeMemory.Alloc is malloc, the allocator Raylib frees with).
         NativeMemory.Free(m.Vertices); m.Vertices = null;
         NativeMemory.Free(m.Normals); m.Normals = null;
         NativeMemory.Free(m.TexCoords); m.TexCoords = null;
         NativeMemory.Free(m.TexCoords2); m.TexCoords2 = null;
         if (m.Colors != null) { NativeMemory.Free(m.Colors); m.Colors = null; }
-        NativeMemory.Free(m.Indices); m.Indices = null;
         return m;
     }
 

@@ -224,7 +224,7 @@ sealed unsafe partial class WorldRenderer
         else
         {
             Rlgl.EnableBackfaceCulling();
-            // The engine's front faces wind clockwise on screen, OpenGL's counter-clockwise.
+            // The engine's front faces wind clockwise on screen, OpenGL's counter-clockwise: cull OpenGL's fronts.
             Rlgl.SetCullFace(0);
         }
         var tex = textures.Get(m.mainTexture);

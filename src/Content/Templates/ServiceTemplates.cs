@@ -1,4 +1,5 @@
 using LongHaul.Content.Databases;
+using LongHaul.Content.Sounds;
 using LongHaul.Engine;
 using LongHaul.Game.Foundation;
 
@@ -7,9 +8,12 @@ namespace LongHaul.Content.Templates;
 /// <summary>Templates of the scene-wide services the menu's bootstrap creates when a scene has none.</summary>
 public static class ServiceTemplates
 {
-    static SceneObject dbAsset;
+    static SceneObject dbAsset, audioManager;
 
     public static SceneObject DBAsset => dbAsset ??= MakeDBAsset();
+
+    /// <summary>The sound service with every named effect and the background loops; it survives scene changes.</summary>
+    public static SceneObject AudioManager => audioManager ??= MakeAudioManager();
 
     static SceneObject MakeDBAsset()
     {
@@ -17,4 +21,27 @@ public static class ServiceTemplates
         service.database = ContentDatabases.Master;
         return service.sceneObject;
     }
+
+    static SceneObject MakeAudioManager()
+    {
+        var service = Template.With<LongHaul.Game.Foundation.AudioManager>("AudioManager");
+        service.dontDestroy = true;
+        service.sounds = SoundLibrary.EffectNames
+            .Select(n => new AudioManagerSound { clip = SoundLibrary.Effect(n), volume = EffectVolume(n) })
+            .ToArray();
+        service.musicBackground = SoundLibrary.MusicNames
+            .Select(n => new AudioManagerSound { clip = SoundLibrary.Music(n), volume = 0.45f, loop = true })
+            .ToList();
+        service.randomVolume = 1f;
+        return service.sceneObject;
+    }
+
+    // Interface ticks sit under the louder event sounds.
+    static float EffectVolume(string name) => name switch
+    {
+        "click" => 0.7f,
+        "warning" => 0.8f,
+        "claps" or "fireworks" or "celebration" => 0.9f,
+        _ => 1f,
+    };
 }

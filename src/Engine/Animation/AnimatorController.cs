@@ -4,6 +4,7 @@ public enum AnimatorParameterType { Float, Int, Bool, Trigger }
 public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
 
 /// <summary>A parameter an <see cref="AnimatorController"/> declares, with its starting value.</summary>
+[SharedOnClone]
 public sealed class AnimatorParameter
 {
     public string name;
@@ -19,6 +20,7 @@ public sealed class AnimatorParameter
 /// A named state. While it is current, <see cref="motion"/> (if any) is called each update with the animator and
 /// the seconds spent in the state (looping states wrap at <see cref="length"/>), to pose the object.
 /// </summary>
+[SharedOnClone]
 public sealed class AnimatorState
 {
     public string name;
@@ -42,6 +44,7 @@ public readonly record struct AnimatorCondition(string parameter, AnimatorCondit
 /// and, with <see cref="hasExitTime"/>, once the state has played to <see cref="exitTime"/> (normalised).
 /// Triggers it tests are used up when it fires. Switching is instant.
 /// </summary>
+[SharedOnClone]
 public sealed class AnimatorTransition
 {
     public string from, to;

@@ -4,9 +4,13 @@ namespace LongHaul.Engine.Animation;
 /// Something that changes over time: a value tween or a <see cref="Sequence"/>. A tween starts playing when made
 /// and advances once per frame (in scaled time, or unscaled after <c>SetUpdate(true)</c>). Its timeline is the delay,
 /// then <see cref="loops"/> rounds of <see cref="duration"/>. The start value is read when the delay ends.
+/// Value tweens ease with <see cref="Ease.OutQuad"/> unless told otherwise.
 /// After completing, a tween is killed unless <c>SetAutoKill(false)</c> keeps it for <see cref="Restart"/>.
 /// A tween whose target (a component or scene object) is destroyed stops quietly, without its completion callback.
+/// Cloning an object never copies a tween it refers to: the clone refers to the same one (mark the field
+/// <see cref="NotClonedAttribute"/> to start the clone without it).
 /// </summary>
+[SharedOnClone]
 public abstract class Tween
 {
     internal float duration;
@@ -61,6 +65,9 @@ public abstract class Tween
         SceneObject o => !o.isDestroyed,
         _ => true,
     };
+
+    /// <summary>For a routine: <c>yield return tween.WaitForCompletion();</c> resumes once it completes or is killed.</summary>
+    public WaitInstruction WaitForCompletion() => Wait.Until(() => _killed || _complete);
 
     // ---- control ----
 
@@ -133,6 +140,8 @@ public abstract class Tween
         _rewinding = false;
         float end = loops < 0 ? delay + duration : FullDuration;
         GotoInternal(end, true, backwards: false);
+        // An endless loop stops at the end of its first round, not at the start of the next.
+        if (loops < 0 && TargetAlive && hasStarted) ApplyAt(0, 1f, duration);
         if (!_complete) { _complete = true; Safe(onComplete); }
         if (autoKill && parent == null) Kill();
     }

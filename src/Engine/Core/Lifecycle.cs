@@ -89,7 +89,6 @@ internal static class Lifecycle
             o.SetActiveInHierarchyFlag(now);
             if (was != now) changed.Add((o, now));
         }
-        if (batchDepth > 0) return;
         foreach (var (o, now) in changed)
         {
             if (o.destroyed) continue;
@@ -99,6 +98,8 @@ internal static class Lifecycle
                 foreach (var c in comps)
                 {
                     if (c is Transform || c.destroyed || !o.activeInHierarchy) continue;
+                    // Inside a batch only creation waits for its end; components created before it react now.
+                    if (!c.created && batchDepth > 0) { batchComponents.Add(c); continue; }
                     Create(c);
                     if (c.enabled && o.activeInHierarchy) Enable(c);
                 }

@@ -3,6 +3,7 @@ using System.Collections;
 namespace LongHaul.Engine;
 
 /// <summary>A running wait routine. It belongs to the component that started it and stops with it.</summary>
+[SharedOnClone]
 public sealed class Routine
 {
     internal readonly Component owner;
@@ -37,7 +38,15 @@ public sealed class Routine
             case Mode.NextFrame: return true;
             case Mode.Seconds: return Time.time >= resumeAt;
             case Mode.RealSeconds: return Time.unscaledTime >= resumeAt;
-            case Mode.Until: return until.Done;
+            case Mode.Until:
+                // Game code: a condition that throws ends its routine, not the frame.
+                try { return until.Done; }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"wait condition of {owner}");
+                    Stop();
+                    return false;
+                }
             case Mode.Other: return waitingOn == null || waitingOn.isDone;
         }
         return false;

@@ -27,8 +27,8 @@ public abstract class Collider : Component
     internal int gridX0, gridZ0, gridX1, gridZ1;
     [NotCloned] internal RigidBody body;
 
-    /// <summary>The rigid body on this object or the nearest parent that has one; null for a static collider.</summary>
-    public RigidBody attachedRigidBody => registered ? body : PhysicsWorld.FindBody(this);
+    /// <summary>The enabled rigid body on this object or the nearest parent that has one; null for a static collider.</summary>
+    public RigidBody attachedRigidBody => PhysicsWorld.FindBody(this);
 
     /// <summary>World-space axis-aligned box around the volume.</summary>
     public Bounds bounds

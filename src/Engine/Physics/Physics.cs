@@ -22,8 +22,9 @@ public static class Physics
     public static Vector3 gravity = new(0f, -9.81f, 0f);
 
     /// <summary>
-    /// Solids whose top lies at most this far above a dynamic body's lowest point count as ground under it and do
-    /// not push it sideways (the wheels carry the body over them).
+    /// Solids whose top lies at most this far above the lowest point of a dynamic body's collider count as ground
+    /// under that collider and do not push the body sideways (the wheels carry it over them). Contacts are resolved
+    /// in the ground plane only: the body leaves a solid along the shortest way in XZ.
     /// </summary>
     public static float stepHeight = 0.3f;
 
@@ -198,8 +199,7 @@ public static class Physics
         {
             // A nearer hit would lie in a cell already walked.
             if (q.nearestOnly && q.hasBest && tEnter > q.best.distance) break;
-            var arr = grid.BucketAt(cx, cz, out int n);
-            for (int i = 0; i < n; i++) Test(ref q, arr[i]);
+            for (int node = grid.FirstNode(cx, cz); node >= 0; node = grid.NextNode(node)) Test(ref q, grid.NodeItem(node));
             if (tMaxX < tMaxZ) { tEnter = tMaxX; tMaxX += tDX; cx += sx; }
             else { tEnter = tMaxZ; tMaxZ += tDZ; cz += sz; }
             if (tEnter > t1) break;

@@ -16,8 +16,12 @@ internal sealed class SpatialGrid
     /// <summary>Colliders covering more cells than this are kept on the large list.</summary>
     const int maxCells = 48;
 
-    readonly Collider[][] buckets = new Collider[1 << bucketBits][];
-    readonly int[] counts = new int[1 << bucketBits];
+    // Buckets are chains of nodes from one shared pool, so moving colliders between buckets never allocates once
+    // the pool has grown to the world's size.
+    readonly int[] heads = CreateHeads();
+    Collider[] nodeItem = new Collider[4096];
+    int[] nodeNext = new int[4096];
+    int nodeUsed, freeNode = -1;
     readonly List<Collider> large = new(16);
     int stamp;
 
@@ -56,29 +60,44 @@ internal sealed class SpatialGrid
         Insert(c);
     }
 
+    static int[] CreateHeads()
+    {
+        var h = new int[1 << bucketBits];
+        Array.Fill(h, -1);
+        return h;
+    }
+
     void AddToBucket(int b, Collider c)
     {
-        var arr = buckets[b];
-        int n = counts[b];
-        if (arr == null) buckets[b] = arr = new Collider[4];
-        for (int i = 0; i < n; i++) if (arr[i] == c) return;   // two cells hashed to one bucket
-        if (n == arr.Length) { Array.Resize(ref arr, n * 2); buckets[b] = arr; }
-        arr[n] = c;
-        counts[b] = n + 1;
+        for (int i = heads[b]; i >= 0; i = nodeNext[i]) if (nodeItem[i] == c) return;   // two cells hashed to one bucket
+        int n;
+        if (freeNode >= 0) { n = freeNode; freeNode = nodeNext[n]; }
+        else
+        {
+            if (nodeUsed == nodeItem.Length)
+            {
+                Array.Resize(ref nodeItem, nodeUsed * 2);
+                Array.Resize(ref nodeNext, nodeUsed * 2);
+            }
+            n = nodeUsed++;
+        }
+        nodeItem[n] = c;
+        nodeNext[n] = heads[b];
+        heads[b] = n;
     }
 
     void RemoveFromBucket(int b, Collider c)
     {
-        var arr = buckets[b];
-        int n = counts[b];
-        for (int i = 0; i < n; i++)
-            if (arr[i] == c)
-            {
-                arr[i] = arr[n - 1];
-                arr[n - 1] = null;
-                counts[b] = n - 1;
-                return;
-            }
+        int prev = -1;
+        for (int i = heads[b]; i >= 0; prev = i, i = nodeNext[i])
+        {
+            if (nodeItem[i] != c) continue;
+            if (prev < 0) heads[b] = nodeNext[i]; else nodeNext[prev] = nodeNext[i];
+            nodeItem[i] = null;
+            nodeNext[i] = freeNode;
+            freeNode = i;
+            return;
+        }
     }
 
     /// <summary>Appends to <paramref name="into"/> each collider, once, whose box overlaps [min, max].</summary>
@@ -100,12 +119,9 @@ internal sealed class SpatialGrid
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
-                int b = Bucket(x, z);
-                var arr = buckets[b];
-                int n = counts[b];
-                for (int i = 0; i < n; i++)
+                for (int i = heads[Bucket(x, z)]; i >= 0; i = nodeNext[i])
                 {
-                    var c = arr[i];
+                    var c = nodeItem[i];
                     if (c.queryStamp == st) continue;
                     c.queryStamp = st;
                     ref var s = ref c.shape;
@@ -124,13 +140,17 @@ internal sealed class SpatialGrid
 
     /// <summary>Colliders of one cell, for walking a ray through the grid; the stamp keeps each tested once per ray.</summary>
     public int BeginWalk() => ++stamp;
-    public Collider[] BucketAt(int x, int z, out int count) { int b = Bucket(x, z); count = counts[b]; return buckets[b]; }
+    public int FirstNode(int x, int z) => heads[Bucket(x, z)];
+    public int NextNode(int node) => nodeNext[node];
+    public Collider NodeItem(int node) => nodeItem[node];
     public List<Collider> Large => large;
 
     public void Clear()
     {
-        Array.Clear(buckets);
-        Array.Clear(counts);
+        Array.Fill(heads, -1);
+        Array.Clear(nodeItem);
+        nodeUsed = 0;
+        freeNode = -1;
         large.Clear();
     }
 }

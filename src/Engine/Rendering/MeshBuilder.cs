@@ -285,6 +285,24 @@ public static class MeshBuilder
         return m;
     }
 
+    /// <summary>
+    /// A copy of <paramref name="mesh"/> whose light-map UVs (<see cref="Mesh.uv2"/>) are its vertices seen from
+    /// above, spread over 0..1 across its bounds: enough for road pieces and yards lit mostly from above.
+    /// </summary>
+    public static Mesh WithTopDownLightmapUV(Mesh mesh)
+    {
+        var m = Copy(mesh);
+        m.RecalculateBounds();
+        var lo = m.bounds.min;
+        var size = m.bounds.size;
+        float sx = size.X > 1e-6f ? 1f / size.X : 0f, sz = size.Z > 1e-6f ? 1f / size.Z : 0f;
+        var v = m.vertices;
+        var uv2 = new Vector2[v.Length];
+        for (int i = 0; i < v.Length; i++) uv2[i] = new Vector2((v[i].X - lo.X) * sx, (v[i].Z - lo.Z) * sz);
+        m.uv2 = uv2;
+        return m;
+    }
+
     /// <summary>A deep copy of a mesh.</summary>
     public static Mesh Copy(Mesh mesh, string name = null)
     {

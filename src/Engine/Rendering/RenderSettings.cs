@@ -26,16 +26,22 @@ public static class RenderSettings
     public static Color ambientLight;
     public static float ambientIntensity;
 
-    /// <summary>The directional light that stands for the sun (the sky system and the backend read it).</summary>
-    public static Light sun;
+    static Light _sun;
+
+    /// <summary>The directional light that stands for the sun (the sky system and the backend read it); null once destroyed.</summary>
+    public static Light sun
+    {
+        get => _sun != null && !_sun.isDestroyed ? _sun : null;
+        set => _sun = value;
+    }
 
     /// <summary>Sky colour overhead and at the horizon, for a camera that clears to the sky.</summary>
     public static Color skyColor, horizonColor;
 
     /// <summary>
-    /// World bending: each vertex is lowered by its squared distance from the camera along the view, times
-    /// <see cref="bendY"/> (and moved sideways by <see cref="bendX"/>), once beyond the bias distances
-    /// <see cref="biasY"/> and <see cref="biasX"/>. All zero: a flat world.
+    /// World bending, applied in view space by the backend's vertex shader: with d the distance ahead of the camera,
+    /// x += <see cref="bendX"/>·max(d − <see cref="biasX"/>, 0)² and y += <see cref="bendY"/>·max(d − <see cref="biasY"/>, 0)².
+    /// All zero: a flat world.
     /// </summary>
     public static float bendX, bendY, biasX, biasY;
 

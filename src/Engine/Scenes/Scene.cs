@@ -1,6 +1,7 @@
 namespace LongHaul.Engine;
 
 /// <summary>A loaded scene: its name, build index and root objects in order.</summary>
+[SharedOnClone]
 public sealed class Scene
 {
     public string name { get; }

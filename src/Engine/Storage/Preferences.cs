@@ -22,7 +22,8 @@ public static class Preferences
     public static void SetString(string key, string value) { Values[key] = StoredValue.String(value); Save(); }
 
     public static void DeleteKey(string key) { if (Values.Remove(key)) Save(); }
-    public static void DeleteAll() { Values.Clear(); Save(); }
+    /// <summary>Erases every value; the previous copy goes too, so nothing deleted can come back.</summary>
+    public static void DeleteAll() { Values.Clear(); Save(); StoreFile.DropBackup(FileName); }
 
     public static void Save() => StoreFile.Save(FileName, "Preferences", TypedValues.Write(Values));
 
@@ -56,6 +57,12 @@ internal static class StoreFile
         }
         Log.Error($"{what} file could not be read ({failure}); kept it as '{Path.GetFileName(aside)}' and started empty.");
         return new T();
+    }
+
+    public static void DropBackup(string fileName)
+    {
+        try { File.Delete(AtomicFile.BackupPath(DataFolder.File(fileName))); }
+        catch (IOException e) { Log.Warning($"Old copy of '{fileName}' could not be removed: {e.Message}"); }
     }
 
     public static void Save(string fileName, string what, string contents)

@@ -25,7 +25,8 @@ public static class ProtectedPreferences
     public static void SetString(string k, string value) { Values[k] = StoredValue.String(value); Save(); }
     public static void SetInt(string k, int value) { Values[k] = StoredValue.Int(value); Save(); }
     public static void DeleteKey(string k) { if (Values.Remove(k)) Save(); }
-    public static void DeleteAll() { Values.Clear(); Save(); }
+    /// <summary>Erases every value; the previous copy goes too, so nothing deleted can come back.</summary>
+    public static void DeleteAll() { Values.Clear(); Save(); StoreFile.DropBackup(FileName); }
 
     public static void Save()
     {

@@ -20,8 +20,12 @@ public sealed class Dropdown : Selectable
     }
 
     public List<OptionData> options = new();
-    public Text captionText;
-    public Image captionImage;
+    Text _captionText;
+    Image _captionImage;
+    /// <summary>Shows the chosen option's text.</summary>
+    public Text captionText { get => _captionText; set { _captionText = value; RefreshShownValue(); } }
+    /// <summary>Shows the chosen option's picture (hidden when it has none).</summary>
+    public Image captionImage { get => _captionImage; set { _captionImage = value; RefreshShownValue(); } }
     public GameEvent<int> onValueChanged = new();
     /// <summary>Height of one item of the open list, canvas units.</summary>
     public float itemHeight = 40f;
@@ -58,11 +62,11 @@ public sealed class Dropdown : Selectable
     public void RefreshShownValue()
     {
         var o = _value >= 0 && _value < options.Count ? options[_value] : null;
-        if (captionText != null) captionText.text = o?.text ?? "";
-        if (captionImage != null)
+        if (_captionText != null) _captionText.text = o?.text ?? "";
+        if (_captionImage != null)
         {
-            captionImage.sprite = o?.image;
-            captionImage.enabled = o?.image != null;
+            _captionImage.sprite = o?.image;
+            _captionImage.enabled = o?.image != null;
         }
     }
 

@@ -36,6 +36,9 @@ public abstract class Graphic : Component, IHasColor
         }
     }
 
+    /// <summary>The window-pixel rectangle this graphic is clipped to by the masks above it; false: not clipped.</summary>
+    public bool GetClipRect(out RectF clip) => RectMask.ClipOf(transform, out clip);
+
     protected internal override void OnCreated()
     {
         if (GetComponent<UiRect>() == null) sceneObject.AddComponent<UiRect>();

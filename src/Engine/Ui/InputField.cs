@@ -59,7 +59,11 @@ public sealed class InputField : Selectable
     public RectF GetCaretScreenRect()
     {
         var label = _textComponent;
-        if (label == null) return rectTransform.GetScreenRect() is var r ? new RectF(r.x, r.y, 2f, r.height) : default;
+        if (label == null)
+        {
+            var own = rectTransform.GetScreenRect();
+            return new RectF(own.x, own.y, 2f, own.height);
+        }
         var rect = label.rectTransform.GetScreenRect();
         float k = label.canvas?.scaleFactor ?? 1f;
         var lines = label.lines;
@@ -122,6 +126,7 @@ public sealed class InputField : Selectable
         if (_textComponent != null)
         {
             _textComponent.richText = false;
+            _textComponent.wrap = false;
             _textComponent.text = _text;
         }
         if (_placeholder != null)

@@ -46,6 +46,7 @@ public abstract class Selectable : Component
 
     internal void ApplyTint()
     {
+        if (targetGraphic == null) targetGraphic = GetComponent<Graphic>();
         if (targetGraphic == null || !colorTint) return;
         Color c;
         if (!IsInteractable()) c = disabledColor;

@@ -61,6 +61,16 @@ public sealed class Text : Graphic, ILocalizedTarget
     /// <summary>Font size in window pixels (the canvas scale applied).</summary>
     public float pixelFontSize => _fontSize * (canvas?.scaleFactor ?? 1f);
 
+    /// <summary>The colour to draw a run with: its tag colour (faded like the text) or <see cref="Graphic.drawColor"/>.</summary>
+    public Color RunColor(in TextRun run)
+    {
+        var dc = drawColor;
+        if (!run.hasColor) return dc;
+        var c = run.color * tint;
+        c.a *= dc.a;
+        return c;
+    }
+
     /// <summary>Top-left corner of a laid-out run in window pixels.</summary>
     public System.Numerics.Vector2 RunScreenPosition(in TextRun run)
     {

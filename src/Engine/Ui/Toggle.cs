@@ -7,8 +7,10 @@ public sealed class Toggle : Selectable
 {
     bool _isOn = true;
     ToggleGroup _group;
-    /// <summary>Shown while on.</summary>
-    public Graphic graphic;
+    Graphic _graphic;
+
+    /// <summary>Shown while on (the checkmark).</summary>
+    public Graphic graphic { get => _graphic; set { _graphic = value; UpdateGraphic(); } }
     public GameEvent<bool> onValueChanged = new();
 
     public bool isOn { get => _isOn; set => Set(value, true); }
@@ -43,7 +45,7 @@ public sealed class Toggle : Selectable
 
     void UpdateGraphic()
     {
-        if (graphic != null && graphic.enabled != _isOn) graphic.enabled = _isOn;
+        if (_graphic != null && _graphic.enabled != _isOn) _graphic.enabled = _isOn;
     }
 
     protected internal override void OnEnabled()

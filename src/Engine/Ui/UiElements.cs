@@ -72,6 +72,9 @@ public static class UiElements
     /// <summary>The first element of this name and category, or null.</summary>
     public static UiElement Get(string name, string category) => Find(name, category) ? matches[0] : null;
 
+    /// <summary>Flips the interface-sound switch (the settings screen does this on every effects change).</summary>
+    public static bool FlipClickSound() => clickSoundEnabled = !clickSoundEnabled;
+
     /// <summary>Plays the interface click when the switch is on and a clip is set.</summary>
     public static void PlayClickSound()
     {

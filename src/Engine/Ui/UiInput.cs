@@ -13,6 +13,12 @@ public static class UiInput
     static bool hooked;
     static Selectable hovered, pressed;
     static InputField focused;
+    static ScrollRect pressScroll;
+    static bool scrolling;
+    static Vector2 lastPointer, pressPointer;
+
+    /// <summary>Window pixels the pointer must travel while pressed before it drags a scroll view instead.</summary>
+    public static float dragThreshold = 10f;
 
     /// <summary>Whether the pointer was over a UI graphic that takes hits this frame; the game ignores such clicks.</summary>
     public static bool IsPointerOverUi { get; private set; }
@@ -41,6 +47,8 @@ public static class UiInput
     {
         hovered = pressed = null;
         focused = null;
+        pressScroll = null;
+        scrolling = false;
         pointerGraphic = null;
         IsPointerOverUi = false;
         enabled = true;
@@ -61,6 +69,7 @@ public static class UiInput
                 var g = gs[j];
                 if (!g.raycastTarget || !g.isActiveAndEnabled) continue;
                 if (!g.rectTransform.ContainsScreenPoint(screenPoint)) continue;
+                if (RectMask.ClipOf(g.transform, out var clip) && !clip.Contains(screenPoint)) continue;
                 if (!CanvasGroup.BlocksRaycasts(g.transform)) continue;
                 return g;
             }
@@ -104,16 +113,37 @@ public static class UiInput
             target?.PointerEnter();
         }
 
+        if (hit != null && Input.mouseWheel != 0f) hit.GetComponentInParent<ScrollRect>()?.Wheel(Input.mouseWheel);
+
         bool down = Input.GetMouseButtonDown(MouseButton.Left);
+        bool held = Input.GetMouseButton(MouseButton.Left);
         if (down)
         {
             if (focused != null && focused != target) Unfocus();
             pressed = target;
+            pressScroll = hit?.GetComponentInParent<ScrollRect>();
+            scrolling = false;
+            pressPointer = pos;
             target?.PointerDown(pos);
             if (target is InputField f) Focus(f);
         }
-        else if (pressed != null && Input.GetMouseButton(MouseButton.Left))
-            pressed.PointerDrag(pos);
+        else if (held)
+        {
+            // Dragging a list past the threshold scrolls it and cancels the press on the control under it.
+            if (!scrolling && pressScroll != null && !pressScroll.isDestroyed && pressed is not Slider
+                && Vector2.Distance(pos, pressPointer) > dragThreshold)
+            {
+                scrolling = true;
+                var p = pressed;
+                pressed = null;
+                p?.PointerUp(pos);
+                pressScroll.ScrollBy(pos - pressPointer);
+            }
+            else if (scrolling && pressScroll != null && !pressScroll.isDestroyed) pressScroll.ScrollBy(pos - lastPointer);
+            else pressed?.PointerDrag(pos);
+        }
+        if (!held) { scrolling = false; pressScroll = null; }
+        lastPointer = pos;
 
         if (Input.GetMouseButtonUp(MouseButton.Left) || (pressed != null && !Input.GetMouseButton(MouseButton.Left) && !down))
         {

@@ -128,7 +128,7 @@ public sealed class UiRect : Component
     // Takes in a move of the transform made since the last layout before a property is changed on top of it.
     void Sync()
     {
-        if (_stamp == 0 || sceneObject == null) return;
+        if (sceneObject == null) return;
         var lp = transform.localPosition;
         if (lp.X != _written.X || lp.Y != _written.Y) Ensure();
     }

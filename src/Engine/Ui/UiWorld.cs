@@ -4,6 +4,13 @@ namespace LongHaul.Engine.Ui;
 /// What the backend draws each frame: the canvases drawn as their own (root canvases and those overriding the
 /// sorting) in drawing order, and for each its graphics back to front. Kept by the components' enable and disable
 /// calls and rebuilt only after a change of canvases, graphics or the hierarchy.
+/// <para>Drawing a frame: for each of <see cref="canvases"/>, for each of its <see cref="Canvas.graphics"/>, clip
+/// to <see cref="Graphic.GetClipRect"/> when it gives one, then by type: an <see cref="Image"/> at
+/// <see cref="Image.GetFilledPart"/> (or its radial fill) with its sprite; a <see cref="RawImage"/> at its screen
+/// rectangle with its texture and uv rectangle; a <see cref="Text"/> as its <see cref="Text.layoutRuns"/>, each at
+/// <see cref="Text.RunScreenPosition"/> in <see cref="Text.RunColor"/> at <see cref="Text.pixelFontSize"/>.
+/// All of them use <see cref="Graphic.drawColor"/>. Last, the caret of <see cref="UiInput.focusedField"/> at
+/// <see cref="InputField.GetCaretScreenRect"/> while <see cref="InputField.caretVisible"/>.</para>
 /// </summary>
 public static class UiWorld
 {

@@ -96,8 +96,8 @@ public sealed partial class VehicleController
         {
             float force = TorqueAt(MathF.Max(geared, minEngineRPM)) * throttle * overall * drivetrainEfficiency / radius;
             force = MathF.Min(force, tractionLimit * m * gravity);
-            // The governor fades the drive out over the last 2 km/h below the top speed.
-            force *= Mathf.Clamp01((limit - along) / (2f / 3.6f));
+            // The governor fades the drive out over the last 0.5 km/h below the top speed.
+            force *= Mathf.Clamp01((limit - along) / (0.5f / 3.6f));
             accel += force / m * direction;
         }
 

@@ -208,6 +208,28 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void Activity_changes_a_scene_builder_makes_to_objects_kept_from_before_take_effect()
+    {
+        var kept = Make("kept");
+        var sleeper = Make("sleeper", active: false);
+        SceneObject.DontDestroyOnLoad(kept.sceneObject);
+        SceneObject.DontDestroyOnLoad(sleeper.sceneObject);
+        Journal.Frame();
+        SceneManager.Register("next", _ =>
+        {
+            kept.sceneObject.SetActive(false);
+            sleeper.sceneObject.SetActive(true);
+            new SceneObject("fresh").AddComponent<Probe>();
+        });
+        SceneManager.LoadScene("next");
+        Journal.Frame();
+        Assert.Equal("kept.Created kept.Enabled -- kept.FirstActive kept.Frame kept.AfterFrame"
+            + " kept.Disabled sleeper.Created sleeper.Enabled fresh.Created fresh.Enabled"
+            + " -- sleeper.FirstActive fresh.FirstActive sleeper.Frame fresh.Frame sleeper.AfterFrame fresh.AfterFrame",
+            string.Join(" ", entries));
+    }
+
+    [Fact]
     public void A_clone_wakes_only_after_its_whole_tree_exists_and_the_template_never_wakes()
     {
         var template = SceneObject.CreateTemplate("t");

@@ -178,6 +178,25 @@ public class RoutineTests : EngineTest
         }
     }
 
+    sealed class AfterFrameCounter : Component
+    {
+        public int afterFrames;
+        protected override void OnAfterFrame() => afterFrames++;
+    }
+
+    [Fact]
+    public void A_wait_condition_that_throws_stops_its_routine_and_the_frame_goes_on()
+    {
+        var h = MakeHost();
+        var after = new SceneObject("after").AddComponent<AfterFrameCounter>();
+        var r = h.StartRoutine(h.WaitThen(Wait.Until(() => throw new InvalidOperationException("bad condition")), "never"));
+        Step(2, Dt);
+        Assert.Equal(2, after.afterFrames);
+        Assert.True(r.isDone);
+        Assert.Empty(h.log);
+        Assert.Single(Logged, e => e.message.Contains("bad condition"));
+    }
+
     [Fact]
     public void A_routine_cannot_start_on_an_inactive_object()
     {

@@ -10,7 +10,6 @@ public abstract class DrivingFixture : EngineTest
 {
     protected readonly VehicleController truck;
     protected readonly BoxCollider ground;
-    protected Vector3 output0;
 
     protected DrivingFixture()
     {
@@ -19,7 +18,6 @@ public abstract class DrivingFixture : EngineTest
         ground = g.AddComponent<BoxCollider>();
         ground.size = new Vector3(4000f, 1f, 4000f);
         truck = TruckRig.CreateTruck("Truck", Vector3.Zero, Quaternion.Identity);
-        output0 = truck.transform.position;
         Step(5);
     }
 

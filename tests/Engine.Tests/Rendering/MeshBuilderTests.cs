@@ -128,6 +128,20 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void Top_down_light_map_uvs_spread_the_mesh_over_the_unit_square()
+    {
+        var road = MeshBuilder.Extrude(roadProfile, straight);
+        var lit = MeshBuilder.WithTopDownLightmapUV(road);
+        Assert.Empty(road.uv2);
+        Assert.Equal(lit.vertexCount, lit.uv2.Length);
+        Assert.Equal(Vector2.Zero, lit.uv2.Aggregate(Vector2.Min));
+        Assert.Equal(Vector2.One, lit.uv2.Aggregate(Vector2.Max));
+        // The vertex 10 m along the 20 m road and on its left edge.
+        int i = Array.FindIndex(lit.vertices, p => p == new Vector3(-4, 0, 10));
+        Assert.Equal(new Vector2(0f, 0.5f), lit.uv2[i]);
+    }
+
+    [Fact]
     public void Recalculated_normals_of_a_plane_point_up_and_setting_data_marks_the_mesh_changed()
     {
         var m = MeshBuilder.Plane(2, 2, 2, 2);

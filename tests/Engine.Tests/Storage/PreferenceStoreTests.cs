@@ -143,4 +143,16 @@ public class PreferenceStoreTests : EngineTest
         Assert.False(ProtectedPreferences.HasKey("startup"));
         Assert.DoesNotContain(Logged, e => e.level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Deleted_data_does_not_come_back_when_the_file_later_breaks()
+    {
+        ProtectedPreferences.SetString("Player", "old save");
+        ProtectedPreferences.SetInt("startup", 1);
+        ProtectedPreferences.DeleteAll();
+        File.WriteAllText(ProtectedPath, "{\"data\":");
+        Restart();
+        Assert.False(ProtectedPreferences.HasKey("Player"));
+        Assert.Single(SetAside(ProtectedPreferences.FileName));
+    }
 }

@@ -71,9 +71,16 @@ public class ControlTests : UiTest
 
         Click(10, 10);
         Assert.Single(played);
-        UiElements.clickSoundEnabled = false;
+        Assert.False(UiElements.FlipClickSound());
         Click(10, 10);
         Assert.Single(played);
+
+        // Without a sound service the manager plays the clip through its own source.
+        UiElements.FlipClickSound();
+        UiElements.clickSoundPlayer = null;
+        Click(10, 10);
+        var source = SceneObject.Find("UiClickSound").GetComponent<AudioSource>();
+        Assert.True(source.isPlaying);
     }
 
     [Fact]
@@ -235,6 +242,8 @@ public class ControlTests : UiTest
         Assert.Equal("abcde", label.text);
         Assert.False(hint.enabled);
         Assert.Equal(5, field.caretPosition);
+        // Caret after five 14-unit Latin characters of the headless estimate.
+        Assert.Equal(5 * 0.55f * 14, field.GetCaretScreenRect().x, 3);
 
         Input.SetKey(Key.Backspace, true);
         Step();

@@ -52,16 +52,20 @@ static class SandboxWorld
             new Color(0.78f, 0.42f, 0.30f), new Color(0.85f, 0.80f, 0.68f), new Color(0.45f, 0.55f, 0.70f),
             new Color(0.70f, 0.70f, 0.72f), new Color(0.60f, 0.36f, 0.42f), new Color(0.88f, 0.70f, 0.35f),
         };
-        var mats = palette.Select((c, i) => Lit("building " + i, c)).ToArray();
+        // Static geometry goes into one mesh per material: on a software renderer each draw call costs more
+        // than its pixels.
+        var parts = palette.Select(_ => new List<MeshPart>()).ToArray();
         for (int i = 0; i < 40; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
             float z = -20f + i * 19f + Rng.Range(-4f, 4f);
             float x = side * (RoadWidth * 0.5f + Rng.Range(12f, 30f));
             var size = new Vector3(Rng.Range(6f, 14f), Rng.Range(4f, 18f), Rng.Range(6f, 14f));
-            var o = Renderer("Building " + i, box, mats[Rng.Range(0, mats.Length)], new Vector3(x, 0, z), Quat.Euler(0, Rng.Range(-10f, 10f), 0));
-            o.transform.localScale = size;
+            var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(Quat.Euler(0, Rng.Range(-10f, 10f), 0)) * Matrix4x4.CreateTranslation(x, 0, z);
+            parts[Rng.Range(0, palette.Length)].Add(new MeshPart(box, m));
         }
+        for (int i = 0; i < palette.Length; i++)
+            if (parts[i].Count > 0) Renderer("Buildings " + i, MeshBuilder.Merge(parts[i], "buildings"), Lit("building " + i, palette[i]), Vector3.Zero);
         // Crates by the road, close enough to read the lighting on their faces.
         var crate = Lit("crate", new Color(0.72f, 0.52f, 0.30f));
         Renderer("Crate A", MeshBuilder.Box(new Vector3(2f, 2f, 2f), new Vector3(0, 1f, 0)), crate, new Vector3(8.5f, 0, 14f), Quat.Euler(0, 20, 0));
@@ -74,8 +78,11 @@ static class SandboxWorld
     {
         var red = Lit("tower red", new Color(0.80f, 0.18f, 0.15f));
         var white = Lit("tower white", new Color(0.92f, 0.92f, 0.90f));
+        var stripes = new[] { new List<MeshPart>(), new List<MeshPart>() };
         for (int i = 0; i < 6; i++)
-            Renderer("Tower " + i, MeshBuilder.Cylinder(1.6f - i * 0.12f, 5f, 24), i % 2 == 0 ? red : white, at + new Vector3(0, 2.5f + i * 5f, 0));
+            stripes[i % 2].Add(new MeshPart(MeshBuilder.Cylinder(1.6f - i * 0.12f, 5f, 24), Matrix4x4.CreateTranslation(0, 2.5f + i * 5f, 0)));
+        Renderer("Tower red", MeshBuilder.Merge(stripes[0], "tower red"), red, at);
+        Renderer("Tower white", MeshBuilder.Merge(stripes[1], "tower white"), white, at);
         var beacon = Lit("beacon", new Color(1f, 0.9f, 0.6f));
         beacon.emissionColor = new Color(1f, 0.85f, 0.4f);
         Renderer("Beacon", MeshBuilder.Cylinder(0.8f, 1.2f, 16), beacon, at + new Vector3(0, 30.6f, 0));
@@ -92,14 +99,16 @@ static class SandboxWorld
         var poleMesh = MeshBuilder.Cylinder(0.12f, 7f, 8);
         var armMesh = MeshBuilder.Box(new Vector3(2.2f, 0.15f, 0.15f));
         var headMesh = MeshBuilder.Box(new Vector3(0.8f, 0.2f, 0.4f));
+        var poles = new List<MeshPart>();
+        var heads = new List<MeshPart>();
         int n = 0;
         for (float z = -30f; z < SandboxWorld.RoadLength - 80f; z += LampSpacing, n++)
         {
             float side = n % 2 == 0 ? 1f : -1f;
             float x = side * (RoadWidth * 0.5f + 0.8f);
-            Renderer("Lamp pole", poleMesh, pole, new Vector3(x, 3.5f, z));
-            Renderer("Lamp arm", armMesh, pole, new Vector3(x - side * 1f, 7f, z));
-            Renderer("Lamp head", headMesh, head, new Vector3(x - side * 1.9f, 6.85f, z));
+            poles.Add(new MeshPart(poleMesh, Matrix4x4.CreateTranslation(x, 3.5f, z)));
+            poles.Add(new MeshPart(armMesh, Matrix4x4.CreateTranslation(x - side * 1f, 7f, z)));
+            heads.Add(new MeshPart(headMesh, Matrix4x4.CreateTranslation(x - side * 1.9f, 6.85f, z)));
             var lo = new SceneObject("Lamp light");
             lo.transform.position = new Vector3(x - side * 2f, 6.4f, z);
             var l = lo.AddComponent<Light>();
@@ -109,6 +118,12 @@ static class SandboxWorld
             l.range = 16f;
             lights.Add(l);
         }
+        // Split in stretches so the frustum test still drops the lamps far behind or ahead.
+        const int perGroup = 16;
+        for (int i = 0; i < poles.Count; i += perGroup)
+            Renderer("Lamp poles", MeshBuilder.Merge(poles.Skip(i).Take(perGroup).ToList(), "lamp poles"), pole, Vector3.Zero);
+        for (int i = 0; i < heads.Count; i += perGroup / 2)
+            Renderer("Lamp heads", MeshBuilder.Merge(heads.Skip(i).Take(perGroup / 2).ToList(), "lamp heads"), head, Vector3.Zero);
         return (lights, head);
     }
 
@@ -138,7 +153,7 @@ static class SandboxWorld
         var tm = to.AddComponent<TextMesh>();
         tm.text = text;
         tm.fontSize = 48;
-        tm.characterSize = 0.14f;
+        tm.characterSize = 0.2f;
         tm.anchor = Engine.Ui.TextAnchor.MiddleCenter;
         tm.color = Color.white;
         return tm;
