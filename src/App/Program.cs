@@ -11,7 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var options = new AppCommandLine().Parse(args, out int exitCode);
+        var options = new LaunchCommandLine().Parse(args, out int exitCode);
         if (options == null) return exitCode;
 
         SceneList.RegisterAll();

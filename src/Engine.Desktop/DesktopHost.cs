@@ -30,10 +30,12 @@ public sealed class DesktopHost
         Application.isHeadless = options.headless;
         Application.isPlaying = true;
 
+        stats.Mark("host started");
         if (!options.headless && !OpenWindow()) return 4;
         try
         {
             SceneManager.LoadScene(options.scene);
+            stats.Mark("scene built");
             Loop();
         }
         finally
@@ -51,6 +53,13 @@ public sealed class DesktopHost
 
     bool OpenWindow()
     {
+        // Raylib crashes when GLFW finds no display, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("There is no display to open the window on. Use --headless to run without one (or xvfb-run).");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
@@ -63,6 +72,7 @@ public sealed class DesktopHost
             h = Math.Max(240, Preferences.GetInt(HeightKey, LaunchOptions.DefaultHeight));
         }
         Raylib.InitWindow(w, h, Title);
+        stats.Mark("window open");
         // Without a display Raylib returns here with no window; drawing would crash later.
         if (!Raylib.IsWindowReady())
         {
@@ -83,8 +93,10 @@ public sealed class DesktopHost
         renderer.frameDrawn = stats.MarkFirstFrame;
         if (options.bench) renderer.stats = stats;
         Runtime.renderer = renderer;
+        stats.Mark("renderer ready");
         audio = new RaylibAudio();
         audio.Open();
+        stats.Mark("sound ready");
         return true;
     }
 

@@ -32,7 +32,6 @@ public sealed class DesktopRenderer : IFrameRenderer
         ui = new UiRenderer(textures, fonts);
     }
 
-    double[] prof = new double[3]; int profN; double tmap;
     public void Render()
     {
         watch.Restart();
@@ -45,19 +44,13 @@ public sealed class DesktopRenderer : IFrameRenderer
             if (cam.targetTexture != null)
             {
                 var target = textures.GetTarget(cam.targetTexture);
-                double t0 = watch.Elapsed.TotalMilliseconds;
                 Raylib.BeginTextureMode(target);
                 world.Draw(cam, target.Texture.Width, target.Texture.Height);
                 Raylib.EndTextureMode();
-                tmap = watch.Elapsed.TotalMilliseconds - t0;
             }
             else world.Draw(cam, w, h);
         }
-        Rlgl.DrawRenderBatchActive(); double t3d = watch.Elapsed.TotalMilliseconds;
         ui.Draw();
-        Rlgl.DrawRenderBatchActive(); double tui = watch.Elapsed.TotalMilliseconds;
-        prof[0] += t3d; prof[1] += tui - t3d; prof[2] += tmap; profN++;
-        if (profN % 200 == 0) Console.WriteLine($"3d {prof[0]/profN:F2} (map {prof[2]/profN:F2}) ui {prof[1]/profN:F2}");
         if (capturePath != null) Capture();
         Rlgl.DrawRenderBatchActive();
         double issued = watch.Elapsed.TotalMilliseconds;

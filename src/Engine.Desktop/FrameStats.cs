@@ -16,10 +16,17 @@ public sealed class FrameStats
     /// <summary>Time spent issuing the frame's drawing, and presenting it (which waits for the rasteriser).</summary>
     public void AddSections(double draw, double present) { drawMs.Add(draw); presentMs.Add(present); }
 
+    readonly List<(string what, double seconds)> marks = new();
+
+    /// <summary>Notes how long after process start a step of start-up finished.</summary>
+    public void Mark(string what) => marks.Add((what, SinceStart()));
+
+    static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
     public void MarkFirstFrame()
     {
         if (firstFrameSeconds >= 0) return;
-        firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        firstFrameSeconds = SinceStart();
     }
 
     public static double Median(IReadOnlyList<double> values)
@@ -39,7 +46,8 @@ public sealed class FrameStats
         return string.Format(ic, "frames: {0}\nmedian frame time: {1:F2} ms ({2:F0} fps)\n95th percentile: {3:F2} ms\n" +
             "median drawing: {5:F2} ms, presenting: {6:F2} ms\ntime to first frame: {4:F3} s",
             frameMs.Count, median, median > 0 ? 1000 / median : 0, Percentile(steady, 0.95), firstFrameSeconds,
-            Median(drawMs.Skip(1).ToList()), Median(presentMs.Skip(1).ToList()));
+            Median(drawMs.Skip(1).ToList()), Median(presentMs.Skip(1).ToList()))
+            + string.Concat(marks.Select(m => string.Format(ic, "\n  {0}: {1:F3} s", m.what, m.seconds)));
     }
 
     static double Percentile(IReadOnlyList<double> values, double p)

@@ -83,10 +83,31 @@ sealed unsafe class GpuMeshes
                 chunks.Add(BuildChunk(mesh, tris, ref start));
             g.parts[s] = chunks.ToArray();
         }
-        // Average triangle edge against a street lamp's reach: a road quad is lit per pixel, a truck per vertex.
-        var size = mesh.bounds.size;
-        float area = size.X * size.Z + size.X * size.Y + size.Y * size.Z;
-        g.coarse = mesh.triangleCount > 0 && area / mesh.triangleCount > 4f;
+        g.coarse = IsCoarse(mesh);
+    }
+
+    /// <summary>
+    /// Whether the mesh's triangles are long against a street lamp's reach (a road piece, a kerb, the ground), so
+    /// point lights must be lit per pixel on it; trucks, boxes and poles light them per vertex.
+    /// </summary>
+    static bool IsCoarse(EMesh mesh)
+    {
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        int count = t.Length / 3;
+        if (count == 0) return false;
+        int step = Math.Max(1, count / 2000);
+        double sum = 0;
+        int n = 0;
+        for (int i = 0; i < count; i += step)
+        {
+            int a = t[i * 3], b = t[i * 3 + 1], c = t[i * 3 + 2];
+            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
+            float e = MathF.Max(Vector3.Distance(v[a], v[b]), MathF.Max(Vector3.Distance(v[b], v[c]), Vector3.Distance(v[c], v[a])));
+            sum += e;
+            n++;
+        }
+        return n > 0 && sum / n > 3.0;
     }
 
     RMesh BuildChunk(EMesh mesh, int[] tris, ref int start)

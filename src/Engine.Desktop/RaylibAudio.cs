@@ -63,6 +63,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice
         Raylib.PlayAudioStream(stream);
         open = true;
         AudioDevice.current = this;
+        Log.Info($"Sound device ready: {OutputRate} Hz stereo.");
     }
 
     public int CreateVoice(AudioClip clip)
@@ -133,22 +134,34 @@ public sealed unsafe class RaylibAudio : IAudioDevice
     static void Mix(void* buffer, uint frames)
     {
         var output = new Span<float>(buffer, (int)frames * 2);
-        output.Clear();
         try
         {
-            lock (gate)
-            {
-                mixing.Clear();
-                foreach (var v in voices.Values) if (v.playing && !v.paused && v.volume > 0f) mixing.Add(v);
-                foreach (var v in mixing) MixVoice(v, output, master);
-            }
-            for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+            MixInto(output);
         }
         catch (Exception)
         {
+            output.Clear();
             mixFailed = true;
         }
     }
+
+    /// <summary>Fills interleaved stereo frames at the output rate with every playing voice.</summary>
+    internal static void MixInto(Span<float> output)
+    {
+        output.Clear();
+        lock (gate)
+        {
+            mixing.Clear();
+            foreach (var v in voices.Values) if (v.playing && !v.paused && v.volume > 0f) mixing.Add(v);
+            foreach (var v in mixing) MixVoice(v, output, master);
+        }
+        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+    }
+
+    internal const int SampleRate = OutputRate;
+
+    /// <summary>Whether the voice is still sounding (for tests: a clip that is not looped ends by itself).</summary>
+    internal static bool IsSounding(int voice) { lock (gate) return voices.TryGetValue(voice, out var v) && v.playing; }
 
     static void MixVoice(Voice v, Span<float> output, float master)
     {

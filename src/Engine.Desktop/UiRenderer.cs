@@ -31,10 +31,6 @@ sealed unsafe class UiRenderer
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         var field = UiInput.focusedField;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        foreach (var canvas in canvases)
-            foreach (var g in UiWorld.GraphicsOf(canvas)) { var cc = g.drawColor; if (g is Text tt) { var lr = tt.layoutRuns; var rr = tt.rectTransform.GetScreenRect(); } else { var rr = g.rectTransform.GetScreenRect(); } }
-        pa += sw.Elapsed.TotalMilliseconds; sw.Restart();
         foreach (var canvas in canvases)
         {
             float scale = canvas.scaleFactor;
@@ -54,13 +50,9 @@ sealed unsafe class UiRenderer
                 }
             }
         }
-        pb += sw.Elapsed.TotalMilliseconds; sw.Restart();
         Rlgl.DrawRenderBatchActive();
-        pc += sw.Elapsed.TotalMilliseconds; pn++;
-        if (pn % 200 == 0) Console.WriteLine($"ui walk {pa/pn:F2} draw {pb/pn:F2} flush {pc/pn:F2}");
         Rlgl.EnableBackfaceCulling();
     }
-    double pa, pb, pc; int pn;
 
     // ---- images ----
 

@@ -14,21 +14,19 @@ sealed unsafe partial class WorldRenderer
         var systems = RenderWorld.particleSystems;
         var texts = RenderWorld.textMeshes;
         if (systems.Count == 0 && texts.Count == 0) return;
+        var v = Variant(WorldShader.Variant.Texture | WorldShader.Variant.Unlit | fogFlag);
+        if (v == null) return;
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValueMatrix(shader, locModel, Matrix4x4.Identity);
-        Raylib.SetShaderValueMatrix(shader, locNormal, Matrix4x4.Identity);
-        Raylib.SetShaderValueMatrix(shader, locView, Matrix4x4.Transpose(view));
-        Raylib.SetShaderValueMatrix(shader, locProjection, Matrix4x4.Transpose(proj));
-        Set(locDiffuse, Vector4.One);
-        Set(locUnlit, 1);
-        Set(locUseLightmap, 0);
-        Set(locCutout, 0);
-        Set(locEmission, Vector3.Zero);
-        Set(locPixelLights, 0);
-        Set(locLightCount, 0);
-        lastLightKey = int.MinValue;
-        Set(locTexSO, new Vector4(1, 1, 0, 0));
+        Begin(v);
+        Raylib.BeginShaderMode(v.shader);
+        Raylib.SetShaderValueMatrix(v.shader, v.model, Matrix4x4.Identity);
+        Raylib.SetShaderValueMatrix(v.shader, v.normal, Matrix4x4.Identity);
+        Raylib.SetShaderValueMatrix(v.shader, v.view, Matrix4x4.Transpose(view));
+        Raylib.SetShaderValueMatrix(v.shader, v.projection, Matrix4x4.Transpose(proj));
+        // Raylib's batch sets neither the colour nor the tiling; DrawMesh sets the colour on every draw.
+        Raylib.SetShaderValue(v.shader, v.diffuse, Vector4.One, ShaderUniformDataType.Vec4);
+        v.Set(v.emission, Vector3.Zero);
+        v.Set(v.texSO, new Vector4(1, 1, 0, 0));
         Rlgl.DisableBackfaceCulling();
 
         var rot = cam.transform.rotation;

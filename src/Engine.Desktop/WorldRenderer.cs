@@ -26,18 +26,19 @@ sealed unsafe partial class WorldRenderer
     readonly GpuMeshes meshes;
     readonly GpuTextures textures;
     readonly FontLibrary fonts;
-    Shader shader;
+    readonly Dictionary<WorldShader.Variant, ShaderVariant> variants = new();
     RMaterial material;
     readonly List<DrawItem> opaque = new(1024), transparent = new(128);
     readonly List<Light> pointLights = new(64);
     readonly int[] chosen = new int[WorldShader.MaxLights];
     readonly float[] chosenDistance = new float[WorldShader.MaxLights];
     readonly Vector4[] lightPos = new Vector4[WorldShader.MaxLights], lightCol = new Vector4[WorldShader.MaxLights], lightDir = new Vector4[WorldShader.MaxLights];
-    int lastLightKey = int.MinValue;
-
-    int locTexSO, locLightmapSO, locBend, locSunDir, locSunColor, locAmbient, locUnlit, locLightCount, locPixelLights,
-        locLightPos, locLightColor, locLightDir, locEmission, locUseLightmap, locCutout, locFog, locFogColor,
-        locModel, locNormal, locView, locProjection, locDiffuse;
+    int pass;
+    Vector3 cameraPosition;
+    WorldShader.Variant fogFlag;
+    Vector3 sunDir, sunColor, ambient;
+    Vector4 bendValues, fogValues;
+    Vector3 fogColorValue;
 
     public WorldRenderer(GpuMeshes meshes, GpuTextures textures, FontLibrary fonts)
     {
@@ -48,48 +49,66 @@ sealed unsafe partial class WorldRenderer
 
     public bool Init()
     {
-        shader = Raylib.LoadShaderFromMemory(WorldShader.Vertex, WorldShader.Fragment);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        material = Raylib.LoadMaterialDefault();
+        var v = Variant(WorldShader.Variant.None);
+        if (v == null)
         {
             Log.Error("The world shader did not compile; the world is not drawn.");
             return false;
         }
-        int L(string n) => Raylib.GetShaderLocation(shader, n);
-        locTexSO = L("texScaleOffset"); locLightmapSO = L("lightmapScaleOffset"); locBend = L("bend");
-        locSunDir = L("sunDirection"); locSunColor = L("sunColor"); locAmbient = L("ambientColor");
-        locUnlit = L("unlit"); locLightCount = L("lightCount"); locPixelLights = L("pixelLights");
-        locLightPos = L("lightPosition"); locLightColor = L("lightColor"); locLightDir = L("lightDirection");
-        locEmission = L("emission"); locUseLightmap = L("useLightmap"); locCutout = L("cutout");
-        locFog = L("fogParams"); locFogColor = L("fogColor");
-        locModel = L("matModel"); locNormal = L("matNormal"); locView = L("matView"); locProjection = L("matProjection");
-        locDiffuse = L("colDiffuse");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
         return true;
+    }
+
+    /// <summary>The variant with these features, compiled on first use; null when it does not compile.</summary>
+    ShaderVariant Variant(WorldShader.Variant flags)
+    {
+        if (!variants.TryGetValue(flags, out var v))
+        {
+            v = new ShaderVariant(flags);
+            if (!v.valid) Log.Error($"World shader variant {flags} did not compile; what needs it is not drawn.");
+            variants[flags] = v;
+        }
+        return v.valid ? v : null;
+    }
+
+    /// <summary>Makes <paramref name="v"/> current for this camera pass: scene-wide values sent once per pass.</summary>
+    void Begin(ShaderVariant v)
+    {
+        if (v.pass == pass) return;
+        v.pass = pass;
+        v.lightKey = int.MinValue;
+        v.Set(v.sunDir, sunDir);
+        v.Set(v.sunColor, sunColor);
+        v.Set(v.ambient, ambient);
+        v.Set(v.bend, bendValues);
+        v.Set(v.fog, fogValues);
+        v.Set(v.fogColor, fogColorValue);
     }
 
     public void Shutdown()
     {
-        if (shader.Id != 0) Raylib.UnloadShader(shader);
-        shader = default;
+        foreach (var v in variants.Values) v.Unload();
+        variants.Clear();
     }
 
     /// <summary>Draws the camera's view into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Camera cam, int width, int height)
     {
-        if (shader.Id == 0) return;
         var r = cam.rect;
+        pass++;
         int vx = (int)(r.x * width), vw = Math.Max(1, (int)(r.width * width));
         int vh = Math.Max(1, (int)(r.height * height));
         // Camera rects are from the top; OpenGL viewports from the bottom.
         int vy = height - (int)(r.y * height) - vh;
         Clear(cam, vx, vy, vw, vh);
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam, vx, height - vy - vh, vw, vh);
 
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix((float)vw / vh);
         var viewProj = view * proj;
         var camPos = cam.transform.position;
         var camForward = cam.transform.forward;
+        cameraPosition = camPos;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
@@ -145,6 +164,20 @@ sealed unsafe partial class WorldRenderer
         Rlgl.DisableScissorTest();
     }
 
+    /// <summary>Sky colour overhead fading to the horizon colour down to the horizon line (the clear colour below).</summary>
+    static void DrawSky(Camera cam, int x, int top, int w, int h)
+    {
+        var t = cam.transform;
+        var flat = new Vector3(t.forward.X, 0f, t.forward.Z);
+        if (flat.LengthSquared() < 1e-6f || cam.orthographic) return;
+        var far = t.position + Vector3.Normalize(flat) * cam.farClipPlane * 0.9f;
+        var v = cam.WorldToViewportPoint(far);
+        float horizon = Math.Clamp(1f - v.Y, 0f, 1f) * h;
+        if (horizon < 1f) return;
+        Raylib.DrawRectangleGradientV(x, top, w, (int)MathF.Ceiling(horizon), ToRl(RenderSettings.skyColor), ToRl(RenderSettings.horizonColor));
+        Rlgl.DrawRenderBatchActive();
+    }
+
     void SetFrameUniforms(Camera cam)
     {
         var sun = RenderSettings.sun;
@@ -156,14 +189,18 @@ sealed unsafe partial class WorldRenderer
         Vector3 sunDir = sun != null ? sun.transform.forward : -Vector3.UnitY;
         Vector3 sunColor = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
         var amb = Rgb(RenderSettings.ambientLight) * RenderSettings.ambientIntensity;
-        Set(locSunDir, sunDir);
-        Set(locSunColor, sunColor);
-        Set(locAmbient, amb);
-        Set(locBend, new Vector4(RenderSettings.bendX, RenderSettings.bendY, RenderSettings.biasX, RenderSettings.biasY));
-        float mode = !RenderSettings.fog ? 0 : RenderSettings.fogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
-        Set(locFog, new Vector4(mode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
-        Set(locFogColor, Rgb(RenderSettings.fogColor));
-        lastLightKey = int.MinValue;
+        this.sunDir = sunDir;
+        this.sunColor = sunColor;
+        ambient = amb;
+        bendValues = new Vector4(RenderSettings.bendX, RenderSettings.bendY, RenderSettings.biasX, RenderSettings.biasY);
+        fogFlag = !RenderSettings.fog ? WorldShader.Variant.None : RenderSettings.fogMode switch
+        {
+            FogMode.Linear => WorldShader.Variant.FogLinear,
+            FogMode.Exponential => WorldShader.Variant.FogExp,
+            _ => WorldShader.Variant.FogExp2,
+        };
+        fogValues = new Vector4(0, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        fogColorValue = Rgb(RenderSettings.fogColor);
 
         // Point and spot lights that can reach anything this camera draws.
         pointLights.Clear();
@@ -227,34 +264,45 @@ sealed unsafe partial class WorldRenderer
             // The engine's front faces wind clockwise on screen, OpenGL's counter-clockwise: cull OpenGL's fronts.
             Rlgl.SetCullFace(0);
         }
-        var tex = textures.Get(m.mainTexture);
-        material.Maps[0].Texture = tex;
-        material.Maps[0].Color = ToRl(m.color);
         var lm = r.lightmapIndex >= 0 ? LightmapSettings.Get(r.lightmapIndex)?.lightmapColor : null;
+        var flags = fogFlag;
+        if (m.mainTexture != null) flags |= WorldShader.Variant.Texture;
+        if (m.unlit) flags |= WorldShader.Variant.Unlit;
+        else if (item.gpu.coarse && pointLights.Count > 0) flags |= WorldShader.Variant.PixelLights;
+        if (lm != null) flags |= WorldShader.Variant.Lightmap;
+        if (m.renderMode == RenderMode.Cutout) flags |= WorldShader.Variant.Cutout;
+        var v = Variant(flags);
+        if (v == null) return;
+        Begin(v);
+        material.Shader = v.shader;
+        material.Maps[0].Texture = m.mainTexture != null ? textures.Get(m.mainTexture) : textures.white;
+        material.Maps[0].Color = ToRl(m.color);
         material.Maps[1].Texture = lm != null ? textures.Get(lm) : textures.white;
-        Set(locUseLightmap, lm != null ? 1 : 0);
-        Set(locLightmapSO, r.lightmapScaleOffset);
-        Set(locTexSO, new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y));
-        Set(locUnlit, m.unlit ? 1 : 0);
-        Set(locCutout, m.renderMode == RenderMode.Cutout ? 1 : 0);
-        Set(locEmission, Rgb(m.effectiveEmission));
-        Set(locPixelLights, item.gpu.coarse ? 1 : 0);
-        if (!m.unlit) ChooseLights(item.bounds, r.sceneObject.layer);
+        if (lm != null) v.Set(v.lightmapSO, r.lightmapScaleOffset);
+        if (m.mainTexture != null) v.Set(v.texSO, new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y));
+        if (m.renderMode == RenderMode.Cutout) v.Set(v.cutoff, m.alphaCutoff);
+        v.Set(v.emission, Rgb(m.effectiveEmission));
+        if (!m.unlit) ChooseLights(v, item.bounds, r.sceneObject.layer);
         var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
         foreach (var part in item.gpu.parts[item.subMesh]) Raylib.DrawMesh(part, material, model);
     }
 
-    /// <summary>Up to eight point and spot lights nearest the box that reach it; uploaded only when the set changes.</summary>
-    void ChooseLights(Bounds b, int layer)
+    /// <summary>
+    /// Up to eight point and spot lights that reach the box, the nearest first; among lights that all touch a long
+    /// mesh (a road), those nearer the camera win. Uploaded only when the set changes.
+    /// </summary>
+    void ChooseLights(ShaderVariant v, Bounds b, int layer)
     {
         int n = 0, key = 17;
-        float radius = b.extents.Length();
         for (int i = 0; i < pointLights.Count; i++)
         {
             var l = pointLights[i];
             if ((l.cullingMask & (1 << (layer & 31))) == 0) continue;
-            float d = Vector3.Distance(l.transform.position, b.center) - radius;
-            if (d > l.range) continue;
+            var p = l.transform.position;
+            var outside = Vector3.Max(Vector3.Abs(p - b.center) - b.extents, Vector3.Zero);
+            float toBox = outside.Length();
+            if (toBox > l.range) continue;
+            float d = toBox + 0.25f * Vector3.Distance(p, cameraPosition);
             if (n < chosen.Length) { chosen[n] = i; chosenDistance[n] = d; n++; }
             else
             {
@@ -265,8 +313,8 @@ sealed unsafe partial class WorldRenderer
         }
         for (int k = 0; k < n; k++) key = key * 31 + chosen[k];
         key = key * 31 + n;
-        if (key == lastLightKey) return;
-        lastLightKey = key;
+        if (key == v.lightKey) return;
+        v.lightKey = key;
         for (int k = 0; k < n; k++)
         {
             var l = pointLights[chosen[k]];
@@ -276,19 +324,14 @@ sealed unsafe partial class WorldRenderer
             lightCol[k] = new Vector4(c, l.type == LightType.Spot ? 1f : 0f);
             lightDir[k] = new Vector4(l.transform.forward, MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad));
         }
-        Set(locLightCount, n);
+        v.Set(v.lightCount, n);
         if (n > 0)
         {
-            Raylib.SetShaderValueV(shader, locLightPos, lightPos, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(shader, locLightColor, lightCol, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(shader, locLightDir, lightDir, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(v.shader, v.lightPos, lightPos, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(v.shader, v.lightColor, lightCol, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(v.shader, v.lightDir, lightDir, ShaderUniformDataType.Vec4, n);
         }
     }
-
-    void Set(int loc, int v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Int); }
-    void Set(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float); }
-    void Set(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3); }
-    void Set(int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4); }
 
     static Vector3 Rgb(EColor c) => new(c.r, c.g, c.b);
     static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -1,7 +1,8 @@
 namespace LongHaul.Engine.Desktop;
 
 /// <summary>
-/// The one GLSL 3.30 shader of the world. Lighting is per vertex (sun, ambient and up to eight point or spot
+/// The GLSL 3.30 shader of the world, compiled in variants so that each draw runs only the code it needs
+/// (llvmpipe runs both sides of a branch). Lighting is per vertex (sun, ambient and up to eight point or spot
 /// lights) because llvmpipe pays for every pixel; meshes with large triangles (roads, ground) light their point
 /// and spot lights per pixel instead, where per-vertex pools of light would vanish between the corners.
 /// <para>World bend, in view space, with d the distance ahead of the camera in metres and the bias values the
@@ -13,40 +14,40 @@ static class WorldShader
 {
     public const int MaxLights = 8;
 
-    public const string Vertex = """
-#version 330
-in vec3 vertexPosition;
-in vec2 vertexTexCoord;
-in vec2 vertexTexCoord2;
-in vec3 vertexNormal;
-in vec4 vertexColor;
+    [Flags]
+    public enum Variant
+    {
+        None = 0,
+        Texture = 1,
+        Unlit = 2,
+        PixelLights = 4,
+        Lightmap = 8,
+        Cutout = 16,
+        FogLinear = 32,
+        FogExp = 64,
+        FogExp2 = 128,
+    }
 
-uniform mat4 matModel;
-uniform mat4 matView;
-uniform mat4 matProjection;
-uniform mat4 matNormal;
+    public static string Defines(Variant v)
+    {
+        var sb = new System.Text.StringBuilder("#version 330\n");
+        if ((v & Variant.Texture) != 0) sb.Append("#define TEXTURE\n");
+        if ((v & Variant.Unlit) != 0) sb.Append("#define UNLIT\n");
+        if ((v & Variant.PixelLights) != 0) sb.Append("#define PIXEL_LIGHTS\n");
+        if ((v & Variant.Lightmap) != 0) sb.Append("#define LIGHTMAP\n");
+        if ((v & Variant.Cutout) != 0) sb.Append("#define CUTOUT\n");
+        if ((v & Variant.FogLinear) != 0) sb.Append("#define FOG 1\n");
+        if ((v & Variant.FogExp) != 0) sb.Append("#define FOG 2\n");
+        if ((v & Variant.FogExp2) != 0) sb.Append("#define FOG 3\n");
+        if ((v & (Variant.FogLinear | Variant.FogExp | Variant.FogExp2)) == 0) sb.Append("#define FOG 0\n");
+        return sb.ToString();
+    }
 
-uniform vec4 texScaleOffset;
-uniform vec4 lightmapScaleOffset;
-uniform vec4 bend;          // bendX, bendY, biasX, biasY
-// View space is the engine's left-handed one: +z ahead of the camera.
-uniform vec3 sunDirection;  // the way the sunlight travels
-uniform vec3 sunColor;
-uniform vec3 ambientColor;
-uniform int unlit;
+    const string Lights = """
 uniform int lightCount;
-uniform int pixelLights;
 uniform vec4 lightPosition[8];  // xyz, range
 uniform vec4 lightColor[8];     // rgb * intensity, 0 point / 1 spot
 uniform vec4 lightDirection[8]; // xyz, cos of the half spot angle
-
-out vec2 fragTexCoord;
-out vec2 fragTexCoord2;
-out vec4 fragColor;
-out vec3 fragLight;
-out vec3 fragWorld;
-out vec3 fragNormal;
-out float fragDistance;
 
 vec3 pointLights(vec3 p, vec3 n)
 {
@@ -63,13 +64,41 @@ vec3 pointLights(vec3 p, vec3 n)
         if (lightColor[i].w > 0.5)
         {
             float c = dot(-l, lightDirection[i].xyz);
-            float inner = mix(lightDirection[i].w, 1.0, 0.25);
-            a *= smoothstep(lightDirection[i].w, inner, c);
+            a *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.25), c);
         }
         sum += lightColor[i].rgb * a * max(dot(n, l), 0.0);
     }
     return sum;
 }
+""";
+
+    public const string Vertex = """
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec2 vertexTexCoord2;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+
+uniform mat4 matModel;
+uniform mat4 matView;
+uniform mat4 matProjection;
+uniform mat4 matNormal;
+uniform vec4 texScaleOffset;
+uniform vec4 lightmapScaleOffset;
+// bendX, bendY, biasX, biasY. View space is the engine's left-handed one: +z ahead of the camera.
+uniform vec4 bend;
+uniform vec3 sunDirection;  // the way the sunlight travels
+uniform vec3 sunColor;
+uniform vec3 ambientColor;
+
+out vec2 fragTexCoord;
+out vec2 fragTexCoord2;
+out vec4 fragColor;
+out vec3 fragLight;
+out vec3 fragWorld;
+out vec3 fragNormal;
+out float fragDistance;
+""" + Lights + """
 
 void main()
 {
@@ -86,17 +115,22 @@ void main()
     fragColor = vertexColor;
     fragWorld = world.xyz;
     fragDistance = length(view.xyz);
+#ifdef UNLIT
+    fragNormal = vec3(0.0, 1.0, 0.0);
+    fragLight = vec3(1.0);
+#else
     vec3 n = normalize(mat3(matNormal) * vertexNormal);
     fragNormal = n;
-    if (unlit != 0) { fragLight = vec3(1.0); return; }
     vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
-    if (pixelLights == 0) light += pointLights(world.xyz, n);
+#ifndef PIXEL_LIGHTS
+    light += pointLights(world.xyz, n);
+#endif
     fragLight = light;
+#endif
 }
 """;
 
     public const string Fragment = """
-#version 330
 in vec2 fragTexCoord;
 in vec2 fragTexCoord2;
 in vec4 fragColor;
@@ -109,54 +143,39 @@ uniform sampler2D texture0;
 uniform sampler2D texture1;
 uniform vec4 colDiffuse;
 uniform vec3 emission;
-uniform int useLightmap;
-uniform int cutout;
-uniform int unlit;
-uniform int pixelLights;
-uniform int lightCount;
-uniform vec4 lightPosition[8];
-uniform vec4 lightColor[8];
-uniform vec4 lightDirection[8];
-uniform vec4 fogParams; // mode (0 none, 1 linear, 2 exponential, 3 exponential squared), density, start, end
+uniform float alphaCutoff;
+uniform vec4 fogParams; // unused, density, start, end
 uniform vec3 fogColor;
 
 out vec4 finalColor;
+""" + Lights + """
 
 void main()
 {
+#ifdef TEXTURE
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    if (cutout != 0 && base.a < 0.5) discard;
+#else
+    vec4 base = colDiffuse * fragColor;
+#endif
+#ifdef CUTOUT
+    if (base.a < alphaCutoff) discard;
+#endif
     vec3 light = fragLight;
-    if (pixelLights != 0 && unlit == 0)
-    {
-        vec3 n = normalize(fragNormal);
-        for (int i = 0; i < lightCount; i++)
-        {
-            vec3 toLight = lightPosition[i].xyz - fragWorld;
-            float d = length(toLight);
-            float range = lightPosition[i].w;
-            if (d >= range) continue;
-            vec3 l = toLight / max(d, 0.0001);
-            float a = 1.0 - d / range;
-            a *= a;
-            if (lightColor[i].w > 0.5)
-            {
-                float c = dot(-l, lightDirection[i].xyz);
-                a *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.25), c);
-            }
-            light += lightColor[i].rgb * a * max(dot(n, l), 0.0);
-        }
-    }
-    if (useLightmap != 0) light *= texture(texture1, fragTexCoord2).rgb;
+#ifdef PIXEL_LIGHTS
+    light += pointLights(fragWorld, normalize(fragNormal));
+#endif
+#ifdef LIGHTMAP
+    light *= texture(texture1, fragTexCoord2).rgb;
+#endif
     vec3 c = base.rgb * light + emission;
-    if (fogParams.x > 0.5)
-    {
-        float f;
-        if (fogParams.x < 1.5) f = clamp((fogParams.w - fragDistance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-        else if (fogParams.x < 2.5) f = exp(-fogParams.y * fragDistance);
-        else { float x = fogParams.y * fragDistance; f = exp(-x * x); }
-        c = mix(fogColor, c, f);
-    }
+#if FOG == 1
+    c = mix(fogColor, c, clamp((fogParams.w - fragDistance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0));
+#elif FOG == 2
+    c = mix(fogColor, c, exp(-fogParams.y * fragDistance));
+#elif FOG == 3
+    float x = fogParams.y * fragDistance;
+    c = mix(fogColor, c, exp(-x * x));
+#endif
     finalColor = vec4(c, base.a);
 }
 """;

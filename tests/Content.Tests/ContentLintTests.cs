@@ -3,6 +3,7 @@ using LongHaul.Content.Meshes;
 using LongHaul.Content.Sounds;
 using LongHaul.Content.Templates;
 using LongHaul.Engine;
+using LongHaul.Engine.Rendering;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Profile;
 using Tiers = LongHaul.Game.Foundation.Tier.Tiers;
@@ -166,7 +167,8 @@ public class ContentLintTests : ContentTest
             Assert.NotNull(w.backWheel);
             Assert.True(w.backWheel.isTemplate);
             Assert.NotSame(w.sceneObject, w.backWheel);
-            Assert.True(w.sceneObject.transform.childCount > 0);
+            Assert.NotNull(w.sceneObject.GetComponent<MeshRenderer>()?.mesh);
+            Assert.True(w.backWheel.GetComponent<MeshRenderer>().mesh.vertexCount > w.sceneObject.GetComponent<MeshRenderer>().mesh.vertexCount);
         });
         Assert.Equal(Db("Color").Count, All<AssetColor>("Color").Select(c => c.color).Distinct().Count());
         Assert.All(All<AssetLight>("Light"), l => Assert.True(l.sceneObject.transform.childCount > 0));

@@ -7,67 +7,115 @@ namespace LongHaul.Content.Meshes;
 
 /// <summary>
 /// Builds a truck's parts under a template root, named as the truck body looks them up: "Body", "Cockpit",
-/// "Cockpit Camera", the lamp groups, "Exhaust", "SteeringWheel", "Mirrors", "DollyPivot", and the wheel mounts.
+/// "Cockpit Camera", the lamp groups, "Exhaust", "SteeringWheel", "Mirrors", "DollyPivot", and the wheel mounts
+/// ("Wheels", each mount holding a wheel model as its first child).
 /// </summary>
 public static class TruckModel
 {
     public static readonly string[] LampGroups = { "FrontLight", "BackLight", "BrakeLight", "ReverseLight", "SignalLeft", "SignalRight" };
 
-    /// <summary>Front of the cab at +z; the chassis ends at the back, where the coupling point sits.</summary>
+    static readonly Dictionary<TruckShape, Mesh> bodies = new();
+    static Mesh frontWheel, rearWheel;
+
+    /// <summary>Front at +z, ground at y 0. With <paramref name="driving"/> the cab interior and the coupling point are built too.</summary>
     public static void Build(SceneObject root, TruckShape s, Material paint, bool driving)
     {
         float halfW = s.width / 2f, front = s.length / 2f, back = -s.length / 2f;
+        float cabFront = TruckMeshes.CabFront(s), depth = TruckMeshes.CabDepth(s), floor = TruckMeshes.CabFloor;
+        if (!bodies.TryGetValue(s, out var bodyMesh)) bodies[s] = bodyMesh = TruckMeshes.Body(s);
+
         var body = Template.Child(root, "Body");
-        Template.Child(body, "Cab", new Vector3(0, 1.2f + s.cabHeight / 2f, front - 1.1f));
-        Template.Child(body, "Chassis", new Vector3(0, 0.8f, 0));
-        if (s.cab == CabStyle.Conventional) Template.Child(body, "Hood", new Vector3(0, 1.4f, front - 0.4f));
-        if (s.roofSpoiler) Template.Child(body, "RoofSpoiler", new Vector3(0, 1.3f + s.cabHeight, front - 1.4f));
+        Render(body, bodyMesh, paint, VehicleMaterials.Glass, VehicleMaterials.Trim);
 
         if (driving)
         {
-            var cockpit = Template.Child(root, "Cockpit", new Vector3(0, 1.2f + s.cabHeight * 0.45f, front - 1.0f));
+            var cockpit = Template.Child(root, "Cockpit", new Vector3(0, floor + 0.75f, cabFront - depth / 2f));
+            Render(cockpit, TruckMeshes.Cockpit(s), VehicleMaterials.Interior);
             cockpit.SetActive(false); // shown in first-person view only
-            Template.Child(cockpit, "Dashboard", new Vector3(0, 0, 0.5f));
-            Template.Child(root, "Cockpit Camera", new Vector3(-halfW * 0.45f, 1.3f + s.cabHeight * 0.7f, front - 1.3f));
-            Template.Child(root, "SteeringWheel", new Vector3(-halfW * 0.45f, 1.2f + s.cabHeight * 0.5f, front - 0.9f));
+            Template.Child(root, "Cockpit Camera", new Vector3(-halfW * 0.45f, floor + 1.35f, cabFront - depth * 0.55f));
+            var wheel = Template.Child(root, "SteeringWheel", new Vector3(-halfW * 0.45f, floor + 0.95f, cabFront - 0.55f));
+            Render(wheel, TruckMeshes.SteeringWheel(), VehicleMaterials.Trim);
         }
 
-        var mirrors = Template.Child(root, "Mirrors", new Vector3(0, 1.2f + s.cabHeight * 0.7f, front - 0.7f));
-        Template.Child(mirrors, "MirrorLeft", new Vector3(-halfW - 0.2f, 0, 0));
-        Template.Child(mirrors, "MirrorRight", new Vector3(halfW + 0.2f, 0, 0));
+        var mirrors = Template.Child(root, "Mirrors", new Vector3(0, floor + s.cabHeight * 0.62f, cabFront - 0.25f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var m = Template.Child(mirrors, side < 0 ? "MirrorLeft" : "MirrorRight", new Vector3(side * (halfW + 0.12f), 0, 0));
+            Render(m, TruckMeshes.Mirror(), VehicleMaterials.Trim);
+        }
 
-        var exhaust = Template.Child(root, "Exhaust", new Vector3(halfW - 0.2f, 1.4f + s.cabHeight, front - 2.0f));
-        if (s.twinStacks) Template.Child(exhaust, "StackLeft", new Vector3(-s.width + 0.4f, 0, 0));
+        var exhaust = Template.Child(root, "Exhaust", new Vector3(halfW - 0.2f, floor + s.cabHeight + 0.35f, cabFront - depth - 0.15f));
+        Render(exhaust, TruckMeshes.Exhaust(s), VehicleMaterials.Chrome);
 
         foreach (var lamp in LampGroups)
         {
-            bool isFront = lamp == "FrontLight" || lamp.StartsWith("Signal");
             var group = Template.Child(root, lamp);
-            if (lamp != "FrontLight") group.SetActive(false); // lamps start off; the body switches them
-            float z = isFront && lamp == "FrontLight" ? front : back;
-            float y = lamp == "FrontLight" ? 0.9f : 1.0f;
-            if (lamp == "SignalLeft") Template.Child(group, "Lamp", new Vector3(-halfW, y, front));
-            else if (lamp == "SignalRight") Template.Child(group, "Lamp", new Vector3(halfW, y, front));
-            else
-            {
-                Template.Child(group, "LampLeft", new Vector3(-halfW + 0.3f, y, z));
-                Template.Child(group, "LampRight", new Vector3(halfW - 0.3f, y, z));
-            }
+            var lens = VehicleMaterials.ForLamp(lamp);
+            foreach (var (name, at) in LampPoints(lamp, s, halfW, front, back))
+                Render(Template.Child(group, name, at), TruckMeshes.Lamp(), lens);
+            group.SetActive(false); // lamps start off; the truck body switches them
         }
-        root.transform.Find("FrontLight")?.sceneObject.SetActive(false);
 
+        frontWheel ??= WheelMeshes.Wheel(0.5f, 0.32f, 8, twin: false);
+        rearWheel ??= WheelMeshes.Wheel(0.5f, 0.32f, 8, twin: true);
         var wheels = Template.Child(root, "Wheels");
-        float frontAxle = front - 1.3f;
-        Template.Child(wheels, "WheelFL", new Vector3(-halfW + 0.25f, 0.5f, frontAxle));
-        Template.Child(wheels, "WheelFR", new Vector3(halfW - 0.25f, 0.5f, frontAxle));
+        float frontAxle = front - (s.cab == CabStyle.Conventional ? 1.2f : 1.3f);
+        Mount(wheels, "WheelFL", new Vector3(-halfW + 0.2f, 0.5f, frontAxle), frontWheel);
+        Mount(wheels, "WheelFR", new Vector3(halfW - 0.2f, 0.5f, frontAxle), frontWheel);
         for (int a = 0; a < s.rearAxles; a++)
         {
             float z = back + 1.0f + a * 1.35f;
-            Template.Child(wheels, $"WheelRL{a + 1}", new Vector3(-halfW + 0.25f, 0.5f, z));
-            Template.Child(wheels, $"WheelRR{a + 1}", new Vector3(halfW - 0.25f, 0.5f, z));
+            Mount(wheels, $"WheelRL{a + 1}", new Vector3(-halfW + 0.2f, 0.5f, z), rearWheel);
+            Mount(wheels, $"WheelRR{a + 1}", new Vector3(halfW - 0.2f, 0.5f, z), rearWheel);
         }
 
         if (driving)
-            Template.Child(root, "DollyPivot", new Vector3(0, 1.25f, back + 1.2f));
+        {
+            var pivot = Template.Child(root, "DollyPivot", new Vector3(0, 1.25f, back + 1.2f));
+            Render(Template.Child(pivot, "FifthWheel", new Vector3(0, -0.06f, 0)), TruckMeshes.FifthWheel(), VehicleMaterials.Trim);
+        }
+    }
+
+    static IEnumerable<(string, Vector3)> LampPoints(string group, TruckShape s, float halfW, float front, float back)
+    {
+        float frontZ = front + 0.03f;
+        switch (group)
+        {
+            case "FrontLight":
+                yield return ("LampLeft", new Vector3(-halfW + 0.3f, 0.85f, frontZ));
+                yield return ("LampRight", new Vector3(halfW - 0.3f, 0.85f, frontZ));
+                break;
+            case "SignalLeft":
+                yield return ("LampFront", new Vector3(-halfW + 0.08f, 0.85f, frontZ));
+                yield return ("LampBack", new Vector3(-halfW + 0.12f, 0.95f, back - 0.03f));
+                break;
+            case "SignalRight":
+                yield return ("LampFront", new Vector3(halfW - 0.08f, 0.85f, frontZ));
+                yield return ("LampBack", new Vector3(halfW - 0.12f, 0.95f, back - 0.03f));
+                break;
+            default:
+                float x = group == "ReverseLight" ? halfW - 0.55f : halfW - 0.32f;
+                float y = group == "BrakeLight" ? 1.08f : 0.95f;
+                yield return ("LampLeft", new Vector3(-x, y, back - 0.03f));
+                yield return ("LampRight", new Vector3(x, y, back - 0.03f));
+                break;
+        }
+    }
+
+    static void Mount(SceneObject wheels, string name, Vector3 at, Mesh mesh)
+    {
+        var mount = Template.Child(wheels, name, at);
+        var model = Template.Child(mount, "Wheel");
+        Render(model, mesh, VehicleMaterials.Rubber, VehicleMaterials.Chrome);
+        // Left wheels face outwards too.
+        if (at.X < 0) model.transform.localScale = new Vector3(-1, 1, 1);
+    }
+
+    public static MeshRenderer Render(SceneObject o, Mesh mesh, params Material[] materials)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterials = materials;
+        return r;
     }
 }

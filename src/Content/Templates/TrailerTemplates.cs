@@ -1,4 +1,5 @@
 using System.Numerics;
+using LongHaul.Content.Meshes;
 using LongHaul.Content.Textures;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
@@ -26,6 +27,7 @@ public static class TrailerTemplates
 
     static readonly Dictionary<byte, Texture[]> textures = new();
     static readonly Dictionary<byte, Material> materials = new();
+    static Mesh wheelMesh;
 
     public static AssetBaseM[] Build() => rows.Select(Make).ToArray();
 
@@ -51,15 +53,21 @@ public static class TrailerTemplates
         record.assetName = r.name;
         var root = record.sceneObject;
         float back = -r.length / 2f, front = r.length / 2f;
-        Template.Child(root, "Body", new Vector3(0, 1.3f + r.height / 2f, 0));
-        Template.Child(root, "Chassis", new Vector3(0, 1.1f, 0));
+        float bodyY = TrailerMeshes.DeckHeight + (r.kind == TrailerKind.Flatbed ? 0.09f : r.height / 2f);
+        // The body's first material is the one whose texture a job chooses.
+        TruckModel.Render(Template.Child(root, "Body", new Vector3(0, bodyY, 0)), TrailerMeshes.Body(r.kind, r.length, r.height),
+            r.kind is TrailerKind.Box or TrailerKind.SmallBox ? new[] { materials[r.id], TrailerMeshes.Panel } : new[] { materials[r.id] });
+        TruckModel.Render(Template.Child(root, "Chassis"), TrailerMeshes.Chassis(r.length, r.axles), VehicleMaterials.Trim);
         Template.Child(root, "Kingpin", new Vector3(0, 1.25f, front - 1.0f));
         foreach (var lamp in new[] { "BackLight", "BrakeLight", "ReverseLight", "SignalLeft", "SignalRight" })
         {
-            var group = Template.Child(root, lamp, new Vector3(0, 1.0f, back));
+            float y = lamp == "BrakeLight" ? 0.95f : 0.8f;
+            var group = Template.Child(root, lamp, new Vector3(0, y, back - 0.03f));
+            var lens = VehicleMaterials.ForLamp(lamp);
+            float x = lamp == "ReverseLight" ? 0.7f : lamp.StartsWith("Signal") ? 1.15f : 0.95f;
+            if (lamp != "SignalRight") TruckModel.Render(Template.Child(group, "LampLeft", new Vector3(-x, 0, 0)), TruckMeshes.Lamp(), lens);
+            if (lamp != "SignalLeft") TruckModel.Render(Template.Child(group, "LampRight", new Vector3(x, 0, 0)), TruckMeshes.Lamp(), lens);
             group.SetActive(false);
-            if (lamp != "SignalRight") Template.Child(group, "LampLeft", new Vector3(-1.1f, 0, 0));
-            if (lamp != "SignalLeft") Template.Child(group, "LampRight", new Vector3(1.1f, 0, 0));
         }
         var sensors = Template.Child(root, "ParkSensors", new Vector3(0, 0.8f, back));
         Template.Child(sensors, "SensorLeft", new Vector3(-0.9f, 0, 0));
@@ -67,11 +75,17 @@ public static class TrailerTemplates
         var wheelColliders = Template.Child(root, "WheelColliders");
         wheelColliders.SetActive(false); // off until coupled
         var wheels = Template.Child(root, "Wheels");
+        wheelMesh ??= WheelMeshes.Wheel(0.5f, 0.32f, 8, twin: true);
         for (int a = 0; a < r.axles; a++)
         {
             float z = back + 1.2f + a * 1.3f;
-            Template.Child(wheels, $"WheelL{a + 1}", new Vector3(-1.0f, 0.5f, z));
-            Template.Child(wheels, $"WheelR{a + 1}", new Vector3(1.0f, 0.5f, z));
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var mount = Template.Child(wheels, (side < 0 ? "WheelL" : "WheelR") + (a + 1), new Vector3(side * 1.0f, 0.5f, z));
+                var model = Template.Child(mount, "Wheel");
+                TruckModel.Render(model, wheelMesh, VehicleMaterials.Rubber, VehicleMaterials.Chrome);
+                if (side < 0) model.transform.localScale = new Vector3(-1, 1, 1);
+            }
         }
         return record;
     }

@@ -1,6 +1,7 @@
-using System.Numerics;
+using LongHaul.Content.Meshes;
 using LongHaul.Content.Textures;
 using LongHaul.Engine;
+using LongHaul.Engine.Rendering;
 using LongHaul.Game.Foundation;
 
 namespace LongHaul.Content.Templates;
@@ -33,10 +34,10 @@ public static class WheelTemplates
         return record;
     }).ToArray();
 
+    // The model sits on the record's own object, so spawning the record spawns the wheel; the rim takes the set's colour.
     static void WheelParts(SceneObject root, Row r, bool twin)
     {
-        Template.Child(root, "Tyre").transform.localScale = new Vector3(0.35f, r.radius * 2, r.radius * 2);
-        Template.Child(root, "Rim", new Vector3(0.18f, 0, 0));
-        if (twin) Template.Child(root, "TyreInner", new Vector3(-0.36f, 0, 0)).transform.localScale = new Vector3(0.35f, r.radius * 2, r.radius * 2);
+        var rim = new Material("Rim " + r.name) { color = r.rim };
+        TruckModel.Render(root, WheelMeshes.Wheel(r.radius, 0.32f, r.spokes, twin), VehicleMaterials.Rubber, rim);
     }
 }

@@ -144,6 +144,7 @@ public partial class Player
             return null;
         }
         if (p == null) return null;
+        // Every operation relies on the lists; a save without them reads as empty ones.
         p.Drivers ??= new();
         p.Trucks ??= new();
         p.BuyedItems ??= new();

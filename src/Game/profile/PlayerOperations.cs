@@ -107,9 +107,10 @@ public partial class Player
         var owned = p.Trucks.Find(t => t.id == truck.id);
         if (owned == null) { Log.Warning($"UpdateTruck: no owned truck with id {truck.id}; nothing changed."); return; }
         owned.colorID = truck.colorID;
-        owned.colorIDs = truck.colorIDs;
+        // Copies, so the caller's lists do not stay tied to the record.
+        owned.colorIDs = truck.colorIDs == null ? new() : new List<int>(truck.colorIDs);
         owned.wheelID = truck.wheelID;
-        owned.wheelIDs = truck.wheelIDs;
+        owned.wheelIDs = truck.wheelIDs == null ? new() : new List<int>(truck.wheelIDs);
         owned.plateCC = truck.plateCC;
         owned.plate = truck.plate;
         owned.fuel = truck.fuel;

@@ -150,13 +150,11 @@ public sealed class ConsoleOverlay : Component
     void OnLog(LogEntry e)
     {
         var prefix = e.level switch { LogLevel.Error => "<color=#FF6060>", LogLevel.Warning => "<color=#FFD040>", _ => null };
-        logLines.Enqueue(prefix == null ? Escape(e.message) : prefix + Escape(e.message) + "</color>");
+        // Messages keep their own bold and colour markup (the weather report uses it).
+        logLines.Enqueue(prefix == null ? e.message : prefix + e.message + "</color>");
         while (logLines.Count > Math.Max(1, maxLogLines)) logLines.Dequeue();
         logDirty = true;
     }
-
-    // The log may hold text that looks like markup; only the console's own colours are markup.
-    static string Escape(string s) => s.Replace("<", "<\u200B");
 
     void Refresh()
     {

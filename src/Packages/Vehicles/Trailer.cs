@@ -136,6 +136,9 @@ public sealed class Trailer : Component
         if (!following) return;
         if (truck == null || truck.isDestroyed || couplingPoint == null || couplingPoint.isDestroyed) { Uncouple(); return; }
         float dt = Time.fixedDeltaTime;
+        // The pose comes from the hitch alone; a body made dynamic by a template would fall or be shoved.
+        if (!body.isKinematic) body.isKinematic = true;
+        body.useGravity = false;
         var hitch = couplingPoint.position;
         var moved = hitch - lastHitch;
         moved.Y = 0f;

@@ -15,12 +15,31 @@ public sealed class TrailerCoupler : Component
     /// <summary>Couple only while the truck is reversing.</summary>
     public bool requireReversing = true;
 
+    // A trailer just left standing waits for the coupling point to leave before it couples again.
+    [NotCloned] bool disarmed;
+    [NotCloned] Trailer watched;
+
+    protected override void OnFirstActive()
+    {
+        watched = GetComponent<Trailer>();
+        watched?.onUncoupled.AddListener(Disarm);
+    }
+
+    protected override void OnDestroyed() => watched?.onUncoupled.RemoveListener(Disarm);
+
+    void Disarm() => disarmed = true;
+
     protected override void OnTriggerEntered(Collider other) => TryCouple(other);
     protected override void OnTriggerStaying(Collider other) => TryCouple(other);
 
+    protected override void OnTriggerExited(Collider other)
+    {
+        if (other != null && other.sceneObject.name == couplingPointName) disarmed = false;
+    }
+
     void TryCouple(Collider other)
     {
-        if (other == null || other.sceneObject.name != couplingPointName) return;
+        if (disarmed || other == null || other.sceneObject.name != couplingPointName) return;
         var trailer = GetComponent<Trailer>();
         if (trailer == null || trailer.isCoupled) return;
         var truck = other.GetComponentInParent<VehicleController>();

@@ -11,7 +11,13 @@ public sealed partial class VehicleController
     /// <summary>How quickly the body settles to its ride height (fraction of the error per step).</summary>
     public float suspensionStiffness = 0.35f;
 
+    /// <summary>The visible body, leaned by cornering and pitched by braking (the child "Body" when not set).</summary>
+    public Transform bodyModel;
+    /// <summary>Lean in degrees per g of cornering, and pitch in degrees per g of braking or accelerating.</summary>
+    public float rollPerG = 5f, pitchPerG = 3f;
+
     [NotCloned] RigidBody body;
+    [NotCloned] float lateralAccel, longitudinalAccel, shownRoll, shownPitch;
     [NotCloned] float yawRate; // rad/s, positive to the right
     [NotCloned] float forwardSpeedState;
     [NotCloned] float rearAxleOffset;
@@ -36,6 +42,8 @@ public sealed partial class VehicleController
         body.drag = 0f;
         body.angularDrag = 0f;
         impacts = new ImpactRecord[8];
+        bodyModel ??= transform.Find("Body");
+        if (wheels.Count == 0) Log.Warning($"Vehicle '{name}' has no wheels; it cannot drive.");
         int n = wheels.Count;
         wheelRest = new Quaternion[n];
         wheelSpin = new float[n];
@@ -104,7 +112,9 @@ public sealed partial class VehicleController
         steerAngle = Mathf.MoveTowards(steerAngle, Mathf.Clamp(steerInput, -1f, 1f) * lockAngle, steerSpeed * dt);
 
         bool grounded = groundedCount > 0;
+        float vBefore = vF;
         vF = StepDrivetrain(vF, dt, driveGrounded > 0, grounded);
+        longitudinalAccel = (vF - vBefore) / dt;
 
         float vy = v.Y;
         if (grounded)
@@ -125,6 +135,7 @@ public sealed partial class VehicleController
             vy -= gravity * dt;
         }
 
+        lateralAccel = grounded ? vF * yawRate : 0f;
         forwardSpeedState = vF;
         speed = MathF.Abs(vF) * 3.6f;
         body.velocity = fwd * vF + right * vL + Vector3.UnitY * vy;
@@ -141,10 +152,17 @@ public sealed partial class VehicleController
         }
     }
 
-    /// <summary>Turns and spins the wheel models to match the physics.</summary>
+    /// <summary>Turns and spins the wheel models and leans the body to match the physics.</summary>
     protected override void OnAfterFrame()
     {
         if (wheelRest == null) return;
+        if (bodyModel != null)
+        {
+            float k = 1f - MathF.Exp(-6f * Time.deltaTime);
+            shownRoll += (Mathf.Clamp(lateralAccel / gravity, -1f, 1f) * rollPerG - shownRoll) * k;
+            shownPitch += (Mathf.Clamp(-longitudinalAccel / gravity, -1f, 1f) * pitchPerG - shownPitch) * k;
+            bodyModel.localRotation = Quat.Euler(shownPitch, 0f, shownRoll);
+        }
         for (int i = 0; i < wheels.Count && i < wheelRest.Length; i++)
         {
             var model = wheels[i]?.wheelModel;

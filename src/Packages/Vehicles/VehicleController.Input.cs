@@ -19,7 +19,13 @@ public sealed partial class VehicleController
     /// <summary>Keyboard, mouse and gamepad input of this frame, while the device drives the inputs.</summary>
     protected override void OnFrame()
     {
-        if (!canControl || DevConsole.ConsoleOverlay.capturesKeys) return;
+        if (!canControl) return;
+        if (DevConsole.ConsoleOverlay.capturesKeys)
+        {
+            // Keys typed into the console or a text field do not drive; let go of the pedals meanwhile.
+            gasInput = brakeInput = handbrakeInput = 0f;
+            return;
+        }
         var s = activeSettings;
         float dt = Time.unscaledDeltaTime;
         bool mobile = s.inputKind == VehicleInputKind.Mobile;

@@ -30,6 +30,44 @@ public class TrailerAndCrashTests : DrivingFixture
         var pivot = truck.transform.Find("DollyPivot").position;
         var pin = trailer.transform.TransformPoint(trailer.hitchOffset);
         Assert.True(Vector3.Distance(pivot, pin) < 0.05f);
+
+        // Disabled again, it is left standing and the truck drives away alone.
+        trailer.enabled = false;
+        Assert.Null(truck.trailer);
+        var left = trailer.transform.position;
+        Hold(Key.Up);
+        RunSeconds(3f);
+        Assert.Equal(left, trailer.transform.position);
+        Assert.True(truck.transform.position.Z > 2f);
+    }
+
+    [Fact]
+    public void TheJointCouplesTheTrailerToTheBodyItConnectsAndClearingItUncouples()
+    {
+        var trailer = TrailerBehind(2f);
+        // The way a game couples: snap the trailer under the coupling point, connect the joint, enable it.
+        var pivot = truck.transform.Find("DollyPivot");
+        trailer.hitchOffset = Vector3.Zero;
+        trailer.transform.SetParent(pivot, false);
+        trailer.transform.localPosition = Vector3.Zero;
+        trailer.trailerJoint.connectedBody = truck.rigidBody;
+        Assert.False(trailer.isCoupled); // still frozen
+        trailer.enabled = true;
+        Assert.True(trailer.isCoupled);
+        Assert.Same(trailer, truck.trailer);
+        Assert.Equal(truck.mass + trailer.mass, truck.totalMass);
+
+        truck.canControl = false;
+        truck.gasInput = 1f;
+        truck.steerInput = 0.6f;
+        RunSeconds(8f);
+        Assert.True(Vector3.Distance(pivot.position, trailer.transform.position) < 0.05f);
+        Assert.True(trailer.rigidBody.isKinematic);
+        Assert.True(MathF.Abs(trailer.articulationAngle) > 3f, "a child of the truck still articulates");
+
+        trailer.trailerJoint.connectedBody = null;
+        Assert.False(trailer.isCoupled);
+        Assert.Null(truck.trailer);
     }
 
     [Fact]

@@ -238,11 +238,63 @@ public class VehicleDrivingTests : DrivingFixture
         Assert.True(truck.speed > 5f);
     }
 
+    [Fact]
+    public void OnScreenPedalsKeepTheirInputsWhenTheKindIsMobile()
+    {
+        truck.activeSettings.inputKind = VehicleInputKind.Mobile;
+        truck.gasInput = 1f;
+        RunSeconds(2f);
+        Assert.Equal(1f, truck.gasInput);
+        Assert.True(truck.speed > 5f);
+        // A held key still takes over.
+        Hold(Key.Down);
+        Step(2);
+        Assert.Equal(1f, truck.brakeInput);
+    }
+
+    [Fact]
+    public void KeysTypedIntoTheConsoleDoNotDrive()
+    {
+        var console = new SceneObject("Console").AddComponent<LongHaul.Packages.DevConsole.ConsoleOverlay>();
+        console.Open();
+        Hold(Key.Up);
+        RunSeconds(2f);
+        Assert.True(truck.speed < 0.1f);
+        console.Close();
+        RunSeconds(2f);
+        Assert.True(truck.speed > 3f);
+    }
+
     static void Tap(Key k)
     {
         Input.SetKey(k, true);
         Step();
         Input.SetKey(k, false);
         Step();
+    }
+}
+
+public class VehicleSoundTests : DrivingFixture
+{
+    [Fact]
+    public void TheEngineHumsHigherWithRevsAndTheHornSoundsWhileHeld()
+    {
+        truck.sceneObject.AddComponent<VehicleSound>();
+        Step(2);
+        var engine = truck.transform.Find("Engine Sound").GetComponent<LongHaul.Engine.Audio.AudioSource>();
+        var horn = truck.transform.Find("Horn Sound").GetComponent<LongHaul.Engine.Audio.AudioSource>();
+        Assert.True(engine.isPlaying);
+        float idle = engine.pitch;
+        Hold(Key.Up);
+        RunUntil(() => truck.engineRPM > 1500f, 60 * 30);
+        Step();
+        Assert.True(engine.pitch > idle + 0.3f);
+        Assert.False(horn.isPlaying);
+        Hold(Key.H);
+        Step(2);
+        Assert.True(horn.isPlaying);
+        Hold(Key.H, false);
+        Step(2);
+        Assert.False(horn.isPlaying);
     }
 }

@@ -16,13 +16,15 @@ sealed class SandboxDirector : Component
     public ProgressBar progress;
     public Text status;
     public TextMesh sign;
+    public Text dayNightLabel;
     public float speed = 8f;
     /// <summary>Peak of the animated bend (world-bend units: 0.001 to 0.005 looks natural).</summary>
     public float bendAmount = 0.003f;
     public bool night;
     public int fogLevel = 1;
 
-    float drive;
+    const float DayLength = 20f;
+    float drive, dayClock;
 
     protected override void OnFirstActive() => Apply();
 
@@ -32,10 +34,15 @@ sealed class SandboxDirector : Component
         if (Input.GetKeyDown(Key.R)) SetRain(!rain.isEmitting);
 
         drive = (drive + speed * Time.deltaTime) % 240f;
+        dayClock += Time.deltaTime;
+        // Day and night take turns by themselves too, so a watcher sees both.
+        if (dayClock >= DayLength) { dayClock = 0f; SetNight(!night); }
         var cam = mainCamera.transform;
-        cam.position = new Vector3(-1.8f, 4.2f, -18f + drive);
+        cam.position = new Vector3(-2.4f, 4.2f, -18f + drive);
         cam.rotation = Quat.Euler(9f, 0f, 0f);
         minimapCamera.transform.position = cam.position + new Vector3(0, 120f, 40f);
+        // The map is redrawn every other frame: half the cost, and nobody sees the difference.
+        minimapCamera.enabled = Time.frameCount % 2 == 0;
         rain.transform.position = cam.position + new Vector3(0, 12f, 14f);
 
         float t = Time.time;
@@ -46,7 +53,7 @@ sealed class SandboxDirector : Component
         status.text = $"<b>{(night ? "Night" : "Day")}</b>  bend <color=#ffd36b>{RenderSettings.bendX * 1000f:0.0}</color>  fps <color=#9fe870>{1f / MathF.Max(Time.smoothDeltaTime, 1e-4f):0}</color>";
     }
 
-    public void SetNight(bool value) { night = value; Apply(); }
+    public void SetNight(bool value) { night = value; dayClock = 0f; Apply(); if (dayNightLabel != null) dayNightLabel.text = night ? "Switch to day" : "Switch to night"; }
     public void SetRain(bool on) { if (on) rain.Play(); else rain.Stop(); }
     public void SetFog(int level) { fogLevel = level; Apply(); }
     public void SetBend(float amount) => bendAmount = amount;

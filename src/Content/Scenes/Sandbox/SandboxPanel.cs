@@ -38,11 +38,8 @@ static class SandboxPanel
         buttonText.color = new Color(0.1f, 0.08f, 0.05f, 1f);
         buttonText.bold = true;
         buttonText.rectTransform.Stretch();
-        button.onClick.AddListener(() =>
-        {
-            director.SetNight(!director.night);
-            buttonText.text = director.night ? "Switch to day" : "Switch to night";
-        });
+        director.dayNightLabel = buttonText;
+        button.onClick.AddListener(() => director.SetNight(!director.night));
         y -= 54f;
 
         // Toggle: rain.
@@ -153,7 +150,7 @@ static class SandboxPanel
         mapObject.AddComponent<UiRect>().Stretch(6, 6, 6, 6);
         var raw = mapObject.AddComponent<RawImage>();
         raw.texture = minimap;
-        var marker = Box(frame, "You", new Vector2(97, -167), new Vector2(12, 12), Accent, rounded);
+        var marker = Box(frame, "You", new Vector2(96, -167), new Vector2(12, 12), Accent, rounded);
         marker.GetComponent<UiImage>().raycastTarget = false;
     }
 

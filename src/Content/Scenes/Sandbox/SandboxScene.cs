@@ -19,7 +19,8 @@ public static class SandboxScene
         var cam = camObject.AddComponent<Camera>();
         cam.fieldOfView = 60f;
         cam.nearClipPlane = 0.3f;
-        cam.farClipPlane = 700f;
+        // The haze hides what lies beyond, so nothing further is drawn.
+        cam.farClipPlane = 450f;
         cam.clearFlags = CameraClearFlags.Skybox;
         director.mainCamera = cam;
 
@@ -34,6 +35,8 @@ public static class SandboxScene
         map.clearFlags = CameraClearFlags.SolidColor;
         map.backgroundColor = new Color(0.15f, 0.2f, 0.15f);
         map.targetTexture = new RenderTexture(256, 256, 16, "minimap");
+        // Rain and the sign's letters mean nothing from above.
+        map.cullingMask = ~(1 << EffectsLayer);
         director.minimapCamera = map;
 
         var sunObject = new SceneObject("Sun");
@@ -45,18 +48,22 @@ public static class SandboxScene
 
         SandboxWorld.BuildGround();
         SandboxWorld.BuildBuildings();
-        director.beacon = SandboxWorld.BuildTower(new Vector3(-22f, 0f, 70f));
+        director.beacon = SandboxWorld.BuildTower(new Vector3(26f, 0f, 110f));
         (director.lamps, director.lampHead) = SandboxWorld.BuildLamps();
-        SandboxWorld.BuildShelter(new Vector3(7.8f, 0f, 34f));
-        director.sign = SandboxWorld.BuildSign(new Vector3(-9.5f, 0f, 46f), "LONG HAUL\nDepot 2 km");
+        SandboxWorld.BuildShelter(new Vector3(8.2f, 0f, 30f));
+        director.sign = SandboxWorld.BuildSign(new Vector3(10.5f, 0f, 62f), "LONG HAUL\nDepot 2 km");
+        director.sign.sceneObject.layer = EffectsLayer;
         director.rain = BuildRain();
 
         SandboxPanel.Build(director, map.targetTexture);
     }
 
+    /// <summary>The layer of things the minimap leaves out.</summary>
+    const int EffectsLayer = 1;
+
     static ParticleSystem BuildRain()
     {
-        var o = new SceneObject("Rain");
+        var o = new SceneObject("Rain") { layer = EffectsLayer };
         // Emitted from a box overhead, straight down.
         o.transform.rotation = Quat.Euler(90f, 0f, 0f);
         var ps = o.AddComponent<ParticleSystem>();
@@ -68,8 +75,8 @@ public static class SandboxScene
         ps.startSpeed = new FloatRange(16f, 20f);
         ps.startSize = new FloatRange(0.03f, 0.05f);
         ps.startLifetime = new FloatRange(0.9f, 1.2f);
-        ps.startColorMin = new Color(0.75f, 0.8f, 0.9f, 0.35f);
-        ps.startColorMax = new Color(0.85f, 0.9f, 1f, 0.55f);
+        ps.startColorMin = new Color(0.75f, 0.8f, 0.9f, 0.25f);
+        ps.startColorMax = new Color(0.85f, 0.9f, 1f, 0.45f);
         ps.lengthScale = 0.05f;
         ps.material = new Material("rain") { unlit = true, renderMode = RenderMode.Transparent };
         return ps;

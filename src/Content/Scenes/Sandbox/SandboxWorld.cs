@@ -23,25 +23,39 @@ static class SandboxWorld
 
     static Material Lit(string name, Color c) => new(name) { color = c };
 
+    /// <summary>
+    /// Road, verges, markings and kerbs in 60 m pieces, as the game's road pieces are: the frustum test drops the
+    /// pieces out of view and each piece is lit by the few lamps beside it.
+    /// </summary>
     public static void BuildGround()
     {
-        Renderer("Ground", MeshBuilder.Plane(400f, RoadLength, 8, 40), Lit("grass", new Color(0.30f, 0.45f, 0.22f)), new Vector3(0, -0.05f, RoadLength * 0.5f - 60f));
-        Renderer("Road", MeshBuilder.Plane(RoadWidth, RoadLength, 2, 90), Lit("asphalt", new Color(0.22f, 0.22f, 0.24f)), new Vector3(0, 0, RoadLength * 0.5f - 60f));
-
-        // All markings in one mesh: dashes down the middle, solid lines along both edges.
-        var parts = new List<MeshPart>();
-        var dash = MeshBuilder.Plane(0.18f, 3f);
-        for (float z = -60f; z < RoadLength - 60f; z += 9f)
-            parts.Add(new MeshPart(dash, Matrix4x4.CreateTranslation(0, 0.02f, z)));
-        var edge = MeshBuilder.Plane(0.2f, RoadLength, 1, 90);
-        parts.Add(new MeshPart(edge, Matrix4x4.CreateTranslation(-RoadWidth * 0.5f + 0.4f, 0.02f, RoadLength * 0.5f - 60f)));
-        parts.Add(new MeshPart(edge, Matrix4x4.CreateTranslation(RoadWidth * 0.5f - 0.4f, 0.02f, RoadLength * 0.5f - 60f)));
-        Renderer("Markings", MeshBuilder.Merge(parts, "markings"), Lit("paint", new Color(0.92f, 0.92f, 0.88f)), Vector3.Zero);
-
-        var kerb = MeshBuilder.Box(new Vector3(0.4f, 0.2f, RoadLength));
+        const float piece = 60f, verge = 200f;
+        var grass = Lit("grass", new Color(0.30f, 0.45f, 0.22f));
+        var asphalt = Lit("asphalt", new Color(0.22f, 0.22f, 0.24f));
+        var paint = Lit("paint", new Color(0.92f, 0.92f, 0.88f));
         var stone = Lit("kerb", new Color(0.62f, 0.62f, 0.6f));
-        Renderer("Kerb L", kerb, stone, new Vector3(-RoadWidth * 0.5f - 0.2f, 0.1f, RoadLength * 0.5f - 60f));
-        Renderer("Kerb R", kerb, stone, new Vector3(RoadWidth * 0.5f + 0.2f, 0.1f, RoadLength * 0.5f - 60f));
+        var road = MeshBuilder.Plane(RoadWidth, piece, 2, 6);
+        var side = MeshBuilder.Plane(verge, piece, 4, 2);
+        var box = MeshBuilder.Box(new Vector3(0.4f, 0.2f, piece));
+        float offset = RoadWidth * 0.5f + 0.4f + verge * 0.5f;
+        var verges = MeshBuilder.Merge(new MeshPart(side, Matrix4x4.CreateTranslation(-offset, -0.02f, 0)), new MeshPart(side, Matrix4x4.CreateTranslation(offset, -0.02f, 0)));
+        var kerbs = MeshBuilder.Merge(new MeshPart(box, Matrix4x4.CreateTranslation(-RoadWidth * 0.5f - 0.2f, 0.1f, 0)), new MeshPart(box, Matrix4x4.CreateTranslation(RoadWidth * 0.5f + 0.2f, 0.1f, 0)));
+        var dash = MeshBuilder.Plane(0.18f, 3f);
+        var edge = MeshBuilder.Plane(0.2f, piece, 1, 6);
+        var markingParts = new List<MeshPart>();
+        for (float z = 0f; z < piece; z += 9f) markingParts.Add(new MeshPart(dash, Matrix4x4.CreateTranslation(0, 0.02f, z - piece * 0.5f + 1.5f)));
+        markingParts.Add(new MeshPart(edge, Matrix4x4.CreateTranslation(-RoadWidth * 0.5f + 0.4f, 0.02f, 0)));
+        markingParts.Add(new MeshPart(edge, Matrix4x4.CreateTranslation(RoadWidth * 0.5f - 0.4f, 0.02f, 0)));
+        var markings = MeshBuilder.Merge(markingParts, "markings");
+        for (float z = -60f + piece * 0.5f; z < RoadLength - 60f; z += piece)
+        {
+            var root = new SceneObject("Road piece");
+            root.transform.position = new Vector3(0, 0, z);
+            Renderer("Road", road, asphalt, Vector3.Zero, null, root);
+            Renderer("Markings", markings, paint, Vector3.Zero, null, root);
+            Renderer("Verges", verges, grass, Vector3.Zero, null, root);
+            Renderer("Kerbs", kerbs, stone, Vector3.Zero, null, root);
+        }
     }
 
     public static void BuildBuildings()
@@ -114,8 +128,8 @@ static class SandboxWorld
             var l = lo.AddComponent<Light>();
             l.type = LightType.Point;
             l.color = new Color(1f, 0.78f, 0.45f);
-            l.intensity = 1.6f;
-            l.range = 16f;
+            l.intensity = 2.4f;
+            l.range = 22f;
             lights.Add(l);
         }
         // Split in stretches so the frustum test still drops the lamps far behind or ahead.

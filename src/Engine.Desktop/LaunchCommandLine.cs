@@ -1,11 +1,10 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using LongHaul.Engine.Desktop;
 
-namespace LongHaul.App;
+namespace LongHaul.Engine.Desktop;
 
 /// <summary>The program's options, read with System.CommandLine into <see cref="LaunchOptions"/>.</summary>
-public sealed class AppCommandLine
+public sealed class LaunchCommandLine
 {
     readonly RootCommand root = new("Long Haul: drive a truck, deliver cargo, run a haulage company.");
     readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for preferences and saves", HelpName = "DIR" };
@@ -20,7 +19,7 @@ public sealed class AppCommandLine
     readonly Option<string> vsync = new("--vsync") { Description = "Vertical sync", HelpName = "on|off", DefaultValueFactory = _ => "on" };
     readonly Option<bool> bench = new("--bench") { Description = "Print the median frame time and the time to the first frame" };
 
-    public AppCommandLine()
+    public LaunchCommandLine()
     {
         size.Validators.Add(r =>
         {

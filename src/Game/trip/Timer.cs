@@ -1,0 +1,81 @@
+using LongHaul.Engine;
+using LongHaul.Engine.Ui;
+using LongHaul.Game.Foundation;
+
+namespace LongHaul.Game.Trip;
+
+/// <summary>A countdown shown in a label; it may run on into negative time.</summary>
+public class Timer : Component
+{
+    public static Timer instance;
+
+    public GameEvent OnStart = new();
+    public GameEvent OnStop = new();
+    public GameEvent OnFinished = new();
+    public Text txtTime;
+    public int remainingTime;
+    public int missionTime;
+    public int missionTargetTime;
+    public bool active;
+    public bool addHours = true;
+    public string startString = "";
+    public bool stopOnTimeEnd = true;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void StartTimer(int second, Text _txtTime, bool _addHours = true, string _startString = "", bool _stopOnTimeEnd = true)
+    {
+        txtTime = _txtTime;
+        remainingTime = 0;
+        missionTime = 0;
+        startString = _startString ?? "";
+        stopOnTimeEnd = _stopOnTimeEnd;
+        addHours = _addHours;
+        missionTargetTime = second * 1000;
+        active = true;
+        OnStart.Invoke();
+    }
+
+    public void StopTimer(bool textEnabled = true)
+    {
+        if (!textEnabled && txtTime != null) txtTime.sceneObject.SetActive(false);
+        active = false;
+        OnStop.Invoke();
+    }
+
+    public int GetRemainingTime() => remainingTime;
+
+    public string GetRemainingTimeToString()
+    {
+        var s = TimeText(remainingTime);
+        return remainingTime <= 0 ? "-" + s.Replace("-", "") : s;
+    }
+
+    protected override void OnAfterFrame() => UpdateTime();
+
+    void UpdateTime()
+    {
+        if (!active) return;
+        missionTime += (int)(Time.deltaTime * 1000f);
+        remainingTime = missionTargetTime - missionTime;
+        if (txtTime != null) txtTime.text = startString + TimeText(remainingTime);
+        if (remainingTime > 0) return;
+        if (stopOnTimeEnd)
+        {
+            remainingTime = 0;
+            OnFinished.Invoke();
+            active = false;
+            return;
+        }
+        if (txtTime == null) return;
+        txtTime.color = Color.red;
+        txtTime.text = "-" + txtTime.text.Replace("-", "");
+    }
+
+    string TimeText(int milliseconds) => StringExtensions.ConvertTimeToStringMSS(milliseconds, addHours);
+}
