@@ -43,7 +43,7 @@ public sealed class DesktopHost
             Close();
         }
         if (options.bench) Console.WriteLine(stats.Report());
-        if (options.screenshot != null && !File.Exists(options.screenshot))
+        if (options.screenshot != null && !options.headless && renderer?.captured != true)
         {
             Log.Error($"Screenshot '{options.screenshot}' was not written.");
             return 5;
@@ -107,24 +107,22 @@ public sealed class DesktopHost
         float dt = 1f / 60f;
         for (int frame = 0; ; frame++)
         {
-            if (Application.quitRequested) break;
-            if (options.frames > 0 && frame >= options.frames) break;
-            bool lastFrame = options.frames > 0 && frame == options.frames - 1;
+            bool limitReached = options.frames > 0 && frame >= options.frames;
+            bool closing = Application.quitRequested || (!options.headless && Raylib.WindowShouldClose());
+            if (limitReached) break;
+            // Without a frame limit the picture is taken of one more frame once the game is closing.
+            bool capture = options.screenshot != null && !options.headless && (options.frames > 0 ? frame == options.frames - 1 : closing);
+            if (closing && !capture) break;
 
-            if (options.headless)
+            if (!options.headless)
             {
-                Input.ReleaseAll();
-            }
-            else
-            {
-                if (Raylib.WindowShouldClose()) break;
                 input.Poll();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || Screen.fullScreenRequested)
                 {
                     Screen.fullScreenRequested = false;
                     ToggleFullscreen();
                 }
-                if (lastFrame && options.screenshot != null) renderer.capturePath = options.screenshot;
+                if (capture) renderer.capturePath = options.screenshot;
             }
 
             Runtime.Step(dt);
@@ -134,6 +132,7 @@ public sealed class DesktopHost
             double frameSeconds = now - last;
             last = now;
             stats.AddFrame(frameSeconds * 1000.0);
+            if (closing) break;
             // A headless run with a frame limit is a test: fixed steps; otherwise the wall clock.
             dt = options.headless && options.frames > 0 ? 1f / 60f : (float)frameSeconds;
             if (options.headless && options.frames == 0) PaceHeadless(clock, ref last);

@@ -17,6 +17,8 @@ public sealed class DesktopRenderer : IFrameRenderer
 
     /// <summary>When set, the next frame is also written to this PNG file (then cleared).</summary>
     public string capturePath;
+    /// <summary>Whether a requested picture was written.</summary>
+    public bool captured { get; private set; }
     /// <summary>Called after each frame is shown.</summary>
     public Action frameDrawn;
     /// <summary>When set, receives the milliseconds spent issuing the frame's drawing and presenting it.</summary>
@@ -71,6 +73,7 @@ public sealed class DesktopRenderer : IFrameRenderer
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        captured |= ok;
         if (ok) Log.Info($"Screenshot written to '{path}'.");
         else Log.Error($"Screenshot '{path}' could not be written.");
     }

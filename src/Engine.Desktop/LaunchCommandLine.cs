@@ -26,7 +26,11 @@ public sealed class LaunchCommandLine
             var v = r.GetValueOrDefault<string>();
             if (v != null && !LaunchOptions.TryParseSize(v, out _, out _)) r.AddError($"--size: '{v}' is not a size like 1280x720.");
         });
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames: must be 0 or more."); });
+        // Validators read the token: a value that is not a number already has its own error.
+        frames.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[0].Value, out int n) && n < 0) r.AddError("--frames: must be 0 or more.");
+        });
         vsync.Validators.Add(r =>
         {
             var v = r.GetValueOrDefault<string>();
@@ -36,6 +40,11 @@ public sealed class LaunchCommandLine
         {
             var v = r.GetValueOrDefault<string>();
             if (v != null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError($"--screenshot: '{v}' must be a .png file.");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(headless) is { Implicit: false } && r.GetResult(screenshot) is { Implicit: false })
+                r.AddError("--screenshot needs a window; it cannot be used with --headless.");
         });
         foreach (var o in new Option[] { dataDir, channel, scene, size, fullscreen, headless, frames, screenshot, seed, vsync, bench })
             root.Options.Add(o);

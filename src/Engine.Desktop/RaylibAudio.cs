@@ -31,7 +31,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice
     static float master = 1f;
     static bool mixFailed;
     AudioStream stream;
-    int nextHandle;
+    static int nextHandle;
     bool open;
 
     public bool isReady => open;

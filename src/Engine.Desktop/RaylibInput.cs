@@ -19,7 +19,7 @@ public sealed class RaylibInput
         (GamepadButton.DpadLeft, RlPad.LeftFaceLeft), (GamepadButton.DpadRight, RlPad.LeftFaceRight),
     };
 
-    bool focused = true;
+    bool focused = true, minimized;
 
     static (Key, RlKey)[] BuildKeyMap()
     {
@@ -58,6 +58,13 @@ public sealed class RaylibInput
             Runtime.NotifyAppFocused(focused);
         }
 
+        bool nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            Runtime.NotifyAppPaused(minimized);
+        }
+
         foreach (var (key, rl) in keyMap)
             Input.SetKey(key, Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl));
 
@@ -75,7 +82,12 @@ public sealed class RaylibInput
             if (!connected) continue;
             foreach (var (button, rl) in padMap) Input.SetGamepadButton(i, button, Raylib.IsGamepadButtonDown(i, rl));
             for (int a = 0; a < (int)GamepadAxis.Count; a++)
-                Input.SetGamepadAxis(i, (GamepadAxis)a, Raylib.GetGamepadAxisMovement(i, (Raylib_cs.GamepadAxis)a));
+            {
+                float v = Raylib.GetGamepadAxisMovement(i, (Raylib_cs.GamepadAxis)a);
+                // Raylib reports a released trigger as -1; the engine's triggers run from 0 to 1.
+                if ((GamepadAxis)a is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) v = (v + 1f) * 0.5f;
+                Input.SetGamepadAxis(i, (GamepadAxis)a, v);
+            }
         }
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

@@ -9,7 +9,8 @@ namespace LongHaul.Engine.Desktop;
 
 /// <summary>
 /// Draws what one camera sees with <see cref="WorldShader"/>: renderers on its layers inside its view (opaque front
-/// to back, then transparent back to front), then particles and world texts.
+/// to back, then transparent back to front), then particles and world texts. Orthographic cameras (maps) draw
+/// without the world bend and the fog.
 /// </summary>
 sealed unsafe partial class WorldRenderer
 {
@@ -192,8 +193,10 @@ sealed unsafe partial class WorldRenderer
         this.sunDir = sunDir;
         this.sunColor = sunColor;
         ambient = amb;
-        bendValues = new Vector4(RenderSettings.bendX, RenderSettings.bendY, RenderSettings.biasX, RenderSettings.biasY);
-        fogFlag = !RenderSettings.fog ? WorldShader.Variant.None : RenderSettings.fogMode switch
+        // An orthographic camera is a map looking down: the bend would shift its whole picture and the haze of its
+        // height would wash it out, so it draws flat and clear.
+        bendValues = cam.orthographic ? Vector4.Zero : new Vector4(RenderSettings.bendX, RenderSettings.bendY, RenderSettings.biasX, RenderSettings.biasY);
+        fogFlag = !RenderSettings.fog || cam.orthographic ? WorldShader.Variant.None : RenderSettings.fogMode switch
         {
             FogMode.Linear => WorldShader.Variant.FogLinear,
             FogMode.Exponential => WorldShader.Variant.FogExp,
@@ -220,7 +223,7 @@ sealed unsafe partial class WorldRenderer
         transparent.Clear();
         Span<Vector4> planes = stackalloc Vector4[6];
         Frustum.Planes(viewProj, planes);
-        float bendX = MathF.Abs(RenderSettings.bendX), bendY = MathF.Abs(RenderSettings.bendY);
+        float bendX = MathF.Abs(bendValues.X), bendY = MathF.Abs(bendValues.Y);
         bool bent = bendX > 0f || bendY > 0f;
         int mask = cam.cullingMask;
         foreach (var r in RenderWorld.renderers)
@@ -228,7 +231,8 @@ sealed unsafe partial class WorldRenderer
             var mesh = r.mesh;
             if (mesh == null || mesh.vertexCount == 0 || r.materialCount == 0) continue;
             if ((mask & (1 << (r.sceneObject.layer & 31))) == 0) continue;
-            var b = r.bounds;
+            var box = r.bounds;
+            var b = box;
             float ahead = Vector3.Dot(b.center - camPos, camForward);
             if (bent)
             {
@@ -239,13 +243,13 @@ sealed unsafe partial class WorldRenderer
             }
             if (!Frustum.Intersects(planes, b)) continue;
             var gpu = meshes.Get(mesh);
-            float dist = Vector3.Distance(camPos, b.center);
+            float dist = Vector3.Distance(camPos, box.center);
             int subs = Math.Min(mesh.subMeshCount, gpu.parts.Length);
             for (int s = 0; s < subs; s++)
             {
                 var m = r.GetDrawnMaterial(Math.Min(s, r.materialCount - 1));
                 if (m == null || gpu.parts[s].Length == 0) continue;
-                var item = new DrawItem { renderer = r, gpu = gpu, subMesh = s, material = m, distance = dist, bounds = r.bounds };
+                var item = new DrawItem { renderer = r, gpu = gpu, subMesh = s, material = m, distance = dist, bounds = box };
                 if (m.renderMode == RenderMode.Transparent) transparent.Add(item); else opaque.Add(item);
             }
         }
@@ -266,9 +270,11 @@ sealed unsafe partial class WorldRenderer
         }
         var lm = r.lightmapIndex >= 0 ? LightmapSettings.Get(r.lightmapIndex)?.lightmapColor : null;
         var flags = fogFlag;
+        int lights = m.unlit ? 0 : SelectLights(item.bounds, r.sceneObject.layer);
         if (m.mainTexture != null) flags |= WorldShader.Variant.Texture;
         if (m.unlit) flags |= WorldShader.Variant.Unlit;
-        else if (item.gpu.coarse && pointLights.Count > 0) flags |= WorldShader.Variant.PixelLights;
+        // Per-pixel lights only where a light reaches: the rest of the ground stays on the cheap variant.
+        else if (item.gpu.coarse && lights > 0) flags |= WorldShader.Variant.PixelLights;
         if (lm != null) flags |= WorldShader.Variant.Lightmap;
         if (m.renderMode == RenderMode.Cutout) flags |= WorldShader.Variant.Cutout;
         var v = Variant(flags);
@@ -282,7 +288,7 @@ sealed unsafe partial class WorldRenderer
         if (m.mainTexture != null) v.Set(v.texSO, new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y));
         if (m.renderMode == RenderMode.Cutout) v.Set(v.cutoff, m.alphaCutoff);
         v.Set(v.emission, Rgb(m.effectiveEmission));
-        if (!m.unlit) ChooseLights(v, item.bounds, r.sceneObject.layer);
+        if (!m.unlit) UploadLights(v, lights);
         var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
         foreach (var part in item.gpu.parts[item.subMesh]) Raylib.DrawMesh(part, material, model);
     }
@@ -291,9 +297,9 @@ sealed unsafe partial class WorldRenderer
     /// Up to eight point and spot lights that reach the box, the nearest first; among lights that all touch a long
     /// mesh (a road), those nearer the camera win. Uploaded only when the set changes.
     /// </summary>
-    void ChooseLights(ShaderVariant v, Bounds b, int layer)
+    int SelectLights(Bounds b, int layer)
     {
-        int n = 0, key = 17;
+        int n = 0;
         for (int i = 0; i < pointLights.Count; i++)
         {
             var l = pointLights[i];
@@ -311,6 +317,12 @@ sealed unsafe partial class WorldRenderer
                 if (d < chosenDistance[worst]) { chosen[worst] = i; chosenDistance[worst] = d; }
             }
         }
+        return n;
+    }
+
+    void UploadLights(ShaderVariant v, int n)
+    {
+        int key = 17;
         for (int k = 0; k < n; k++) key = key * 31 + chosen[k];
         key = key * 31 + n;
         if (key == v.lightKey) return;

@@ -76,44 +76,70 @@ internal static class Lifecycle
         else Disable(c);
     }
 
+    // Scratch lists for ApplyActivity, rented per call so that activity changes made from inside the callbacks get
+    // their own; switching objects on and off while playing (road pieces, pooled cars) then allocates nothing.
+    static readonly Stack<List<SceneObject>> nodeLists = new();
+    static readonly Stack<List<(SceneObject o, bool now)>> changeLists = new();
+    static readonly Stack<List<Component>> componentLists = new();
+
+    static List<T> Rent<T>(Stack<List<T>> pool) => pool.Count > 0 ? pool.Pop() : new List<T>();
+
+    static void Return<T>(Stack<List<T>> pool, List<T> list)
+    {
+        list.Clear();
+        pool.Push(list);
+    }
+
     /// <summary>Re-derives activity below <paramref name="root"/> and calls created/enabled/disabled as needed.</summary>
     public static void ApplyActivity(SceneObject root)
     {
-        var nodes = new List<SceneObject>();
-        Collect(root, nodes);
-        var changed = new List<(SceneObject o, bool now)>();
-        foreach (var o in nodes)
+        var nodes = Rent(nodeLists);
+        var changed = Rent(changeLists);
+        var comps = Rent(componentLists);
+        try
         {
-            bool was = o.activeInHierarchy;
-            bool now = o.ComputeActiveInHierarchy();
-            o.SetActiveInHierarchyFlag(now);
-            if (was != now) changed.Add((o, now));
+            Collect(root, nodes);
+            foreach (var o in nodes)
+            {
+                bool was = o.activeInHierarchy;
+                bool now = o.ComputeActiveInHierarchy();
+                o.SetActiveInHierarchyFlag(now);
+                if (was != now) changed.Add((o, now));
+            }
+            foreach (var (o, now) in changed)
+            {
+                if (o.destroyed) continue;
+                // A snapshot: callbacks may add or remove components of this object.
+                comps.Clear();
+                comps.AddRange(o.components);
+                if (now)
+                {
+                    foreach (var c in comps)
+                    {
+                        if (c is Transform || c.destroyed || !o.activeInHierarchy) continue;
+                        // Inside a batch only creation waits for its end; components created before it react now.
+                        if (!c.created && batchDepth > 0) { batchComponents.Add(c); continue; }
+                        Create(c);
+                        if (c.enabled && o.activeInHierarchy) Enable(c);
+                    }
+                }
+                else
+                {
+                    foreach (var c in comps)
+                    {
+                        if (c is Transform) continue;
+                        Disable(c);
+                        c.StopAllRoutines();
+                        c.CancelAllScheduled();
+                    }
+                }
+            }
         }
-        foreach (var (o, now) in changed)
+        finally
         {
-            if (o.destroyed) continue;
-            var comps = o.components.ToArray();
-            if (now)
-            {
-                foreach (var c in comps)
-                {
-                    if (c is Transform || c.destroyed || !o.activeInHierarchy) continue;
-                    // Inside a batch only creation waits for its end; components created before it react now.
-                    if (!c.created && batchDepth > 0) { batchComponents.Add(c); continue; }
-                    Create(c);
-                    if (c.enabled && o.activeInHierarchy) Enable(c);
-                }
-            }
-            else
-            {
-                foreach (var c in comps)
-                {
-                    if (c is Transform) continue;
-                    Disable(c);
-                    c.StopAllRoutines();
-                    c.CancelAllScheduled();
-                }
-            }
+            Return(nodeLists, nodes);
+            Return(changeLists, changed);
+            Return(componentLists, comps);
         }
     }
 

@@ -4,6 +4,7 @@ using LongHaul.Engine;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Garage;
 using LongHaul.Game.Profile;
+using LongHaul.Game.World;
 using LongHaul.Packages.Cameras;
 using LongHaul.Packages.Vehicles;
 
@@ -73,7 +74,21 @@ public class EffectsBody : Component
     {
         engine = GetComponent<VehicleController>();
         SetCustomization();
+        var dayNight = DayNightEventManager.Instance;
+        if (dayNight == null) return;
+        dayNight.onRaining.AddListener(Wipers);
+        dayNight.onStopRaining.AddListener(Wipers);
     }
+
+    protected override void OnDestroyed()
+    {
+        var dayNight = DayNightEventManager.Instance;
+        if (dayNight == null) return;
+        dayNight.onRaining.RemoveListener(Wipers);
+        dayNight.onStopRaining.RemoveListener(Wipers);
+    }
+
+    void Wipers() => cockpitHelper?.WiperControl();
 
     public void SetCustomization()
     {

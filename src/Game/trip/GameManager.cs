@@ -1,10 +1,13 @@
 using System.Collections;
+using System.Numerics;
 using LongHaul.Engine;
 using LongHaul.Engine.Storage;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Foundation;
+using LongHaul.Game.Navigation;
 using LongHaul.Game.Profile;
 using LongHaul.Game.Traffic;
+using LongHaul.Game.World;
 using LongHaul.Packages.Cameras;
 using LongHaul.Packages.Vehicles;
 
@@ -17,6 +20,8 @@ public class GameManager : Singleton<GameManager>
     public SceneObject startAreaTemplate;
     public SceneObject parkAreaTemplate;
     public SceneObject startArea;
+    public MapPoint mapPointStart;
+    public MapPoint mapPointEnd;
     public ProtectedInt fuelPriceStation = 500;
     public ProtectedInt fuelPriceRoad = 1500;
     public ProtectedInt foodPrice = 50;
@@ -67,7 +72,11 @@ public class GameManager : Singleton<GameManager>
 
     void SetUpTrip()
     {
+        WorldBendAutoValue.Instance?.Disable();
         if (TrafficSpawner.Instance != null) TrafficSpawner.Instance.active = false;
+        var roads = RoadManager.Instance;
+        if (roads != null) roads.active = false;
+
         var db = DBAsset.ins;
         dbTruck = db?.GetTrucks();
         dbDoly = db?.GetDolys();
@@ -76,15 +85,59 @@ public class GameManager : Singleton<GameManager>
         var mission = MissionManager.Current;
         if (testMission != -1 && dbJobs != null) mission.SetMission(dbJobs.GetByID(testMission) as AssetMission);
 
+        int startTown = testStartMapIndex != -1 ? testStartMapIndex : mission.startMapIndex;
+        int endTown = testEndMapIndex != -1 ? testEndMapIndex : mission.endMapIndex;
+        int enterId = testMapIdEnter != -1 ? testMapIdEnter : mission.mapIdEnter;
+        int exitId = testMapIdExit != -1 ? testMapIdExit : mission.mapIdExit;
+        int roadId = testRoadId != -1 ? testRoadId : mission.roadID;
+
+        if (roads == null) { Log.Error("GameManager: the scene has no road manager; the trip is not built."); return; }
+        roads.SetMap(roadId, startTown - 1, endTown - 1);
+        mapPointStart = roads.startMap?.GetMapPoint(enterId);
+        mapPointEnd = roads.endMap?.GetMapPoint(exitId);
+        if (mapPointStart?.startPoint == null || mapPointStart.dolyPoint == null)
+        {
+            Log.Error($"GameManager: town {startTown} has no start point {enterId}; the trip is not built.");
+            return;
+        }
+
         int truckId = testTruckId != -1 ? testTruckId : Player.GetSelectedTruck();
         assetBody = dbTruck?.GetByID(truckId) as AssetBody;
         if (assetBody == null) { Log.Error("GameManager: no truck record to spawn; the trip is not built."); return; }
-        carObject = SceneObject.Instantiate(assetBody.sceneObject, Vector3Zero, QuaternionIdentity);
+        var start = mapPointStart.startPoint;
+        carObject = SceneObject.Instantiate(assetBody.sceneObject, start.position, start.rotation);
         carController = carObject.GetComponent<VehicleController>();
+
+        SpawnTrailer(mission.dolyID, mapPointStart.dolyPoint);
+        if (startAreaTemplate != null)
+            startArea = SceneObject.Instantiate(startAreaTemplate, mapPointStart.dolyPoint.position, mapPointStart.dolyPoint.rotation, roads.transform);
+
+        if (parkAreaTemplate != null && mapPointEnd?.destination != null)
+        {
+            var area = SceneObject.Instantiate(parkAreaTemplate, mapPointEnd.destination);
+            destination = area.GetComponent<ParkArea>();
+            if (destination != null) destination.parkType = ParkArea.ParkType.Front;
+            area.transform.localPosition = Vector3.Zero;
+            area.transform.localRotation = Quaternion.Identity;
+        }
+        else Log.Error($"GameManager: no parking area at point {exitId} of town {endTown}; the trip cannot be parked.");
+
+        roads.SetMapEnterExitTrigers();
+        roads.startMap?.SetStartCars();
     }
 
-    static System.Numerics.Vector3 Vector3Zero => System.Numerics.Vector3.Zero;
-    static System.Numerics.Quaternion QuaternionIdentity => System.Numerics.Quaternion.Identity;
+    // The trailer hangs on a pivot so that its coupling point (its first child) lies exactly on the start point.
+    void SpawnTrailer(int dolyId, Transform dolyPoint)
+    {
+        var record = dbDoly?.GetByID(dolyId);
+        if (record == null) { Log.Error("GameManager: no trailer record to spawn."); return; }
+        var trailer = SceneObject.Instantiate(record.sceneObject, dolyPoint.position, dolyPoint.rotation);
+        var pivot = new SceneObject("DolyPivot");
+        pivot.transform.position = trailer.transform.childCount > 0 ? trailer.transform.GetChild(0).position : trailer.transform.position;
+        pivot.transform.SetParent(dolyPoint, true);
+        trailer.transform.SetParent(pivot.transform, true);
+        pivot.transform.localPosition = Vector3.Zero;
+    }
 
     void SetUpPlacedTruck()
     {
@@ -140,6 +193,17 @@ public class GameManager : Singleton<GameManager>
     public void StartGps()
     {
         if (!spawnPlayer) return;
+        var roads = RoadManager.Instance;
+        if (roads != null)
+        {
+            if (roads.startMap != null) roads.startMap.StartRoutine(roads.startMap.SetWaypoints(mapPointStart, false, 0f));
+            if (roads.startRoad != null) roads.startRoad.StartRoutine(roads.startRoad.SetWaypoints(false, 0.5f));
+            if (roads.endRoad != null) roads.endRoad.StartRoutine(roads.endRoad.SetWaypoints(true, 0.5f));
+            if (roads.endMap != null) roads.endMap.StartRoutine(roads.endMap.SetWaypoints(mapPointEnd, true, 1f));
+            foreach (var piece in roads.pool) piece?.sceneObject.GetComponent<Road>()?.SetWaypoints();
+            foreach (var road in roads.RoadsAfterExit) road?.WaypointsOff();
+        }
+        MiniMap.Instance?.StartGps(3);
         startArea?.SetActive(false);
         UIGame.Instance?.MissionStart();
         timer = sceneObject.AddComponent<Timer>();
@@ -199,7 +263,7 @@ public class GameManager : Singleton<GameManager>
         ui?.ShowSuccess(charge, parkExtra, -cut, seconds, total, crashed, timeText);
     }
 
-    static float TripDistance() => 0f;
+    static float TripDistance() => MiniMap.Instance?.totalDistance ?? 0f;
 
     public void OnCrash()
     {
@@ -221,8 +285,8 @@ public class GameManager : Singleton<GameManager>
             orbitCamera.target = null;
             orbitCamera.enabled = false;
             touchArea?.SetActive(false);
-            orbitCamera.transform.localPosition = Vector3Zero;
-            orbitCamera.transform.localRotation = QuaternionIdentity;
+            orbitCamera.transform.localPosition = Vector3.Zero;
+            orbitCamera.transform.localRotation = Quaternion.Identity;
         }
     }
 

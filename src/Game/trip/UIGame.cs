@@ -239,7 +239,7 @@ public class UIGame : Singleton<UIGame>
         int price = PriceOf(selectedStation, _fromStation);
         if (Player.GetPlayer().Money < price)
         {
-            ShowMessage(LocalizationTable.GetTranslation("NotEnoughCashForThis"), "NotEnoughCash");
+            ShowMessage(LocalizationTable.GetTranslation("NotEnoughCashForThis"), LocalizationTable.GetTranslation("NotEnoughCash"));
             Log.Info("Not Enough Cash For Fuel!");
             return;
         }

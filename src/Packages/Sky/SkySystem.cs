@@ -131,7 +131,7 @@ public sealed class SkySystem : Component
         sunIntensity = Mathf.InverseLerp(-2f, 10f, sunAltitude) * (1f - 0.75f * overcast) * brightness;
 
         var dayAmbient = new Color(0.55f, 0.58f, 0.63f);
-        var nightAmbient = new Color(0.05f, 0.06f, 0.11f);
+        var nightAmbient = new Color(0.08f, 0.09f, 0.15f);
         ambientLight = Color.Lerp(nightAmbient, dayAmbient * brightness, daylight) * (1f - 0.2f * overcast);
         ambientLight = ambientLight.WithAlpha(1f);
 

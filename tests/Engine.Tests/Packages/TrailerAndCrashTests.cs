@@ -35,10 +35,12 @@ public class TrailerAndCrashTests : DrivingFixture
         trailer.enabled = false;
         Assert.Null(truck.trailer);
         var left = trailer.transform.position;
+        float truckZ = truck.transform.position.Z;
         Hold(Key.Up);
-        RunSeconds(3f);
+        RunSeconds(4f);
         Assert.Equal(left, trailer.transform.position);
-        Assert.True(truck.transform.position.Z > 2f);
+        Assert.True(truck.transform.position.Z > truckZ + 3f, $"z {truck.transform.position.Z} from {truckZ}, dir {truck.direction}, speed {truck.speed}, gas {truck.gasInput} brake {truck.brakeInput}");
+        Assert.False(trailer.isCoupled);
     }
 
     [Fact]

@@ -226,6 +226,22 @@ public class VehicleDrivingTests : DrivingFixture
     }
 
     [Fact]
+    public void WheelSteeringFollowsADragAndSpringsBackWhenLetGo()
+    {
+        var settings = truck.activeSettings;
+        settings.wheelSteering = true;
+        Input.SetMousePosition(new System.Numerics.Vector2(500f, 300f));
+        Input.SetMouseButton(MouseButton.Left, true);
+        Step();
+        Input.SetMousePosition(new System.Numerics.Vector2(500f + settings.wheelDragPixels * 0.5f, 300f));
+        Step();
+        Assert.Equal(0.5f, truck.steerInput, 3);
+        Input.SetMouseButton(MouseButton.Left, false);
+        RunSeconds(1f);
+        Assert.Equal(0f, truck.steerInput);
+    }
+
+    [Fact]
     public void GamepadDrivesWhenItIsTheInputKind()
     {
         truck.activeSettings.inputKind = VehicleInputKind.Gamepad;

@@ -18,6 +18,8 @@ sealed class DriveTestDirector : Component
     public DriveTestLamps lamps;
     public Text hud;
     public ChaseCamera chase;
+    /// <summary>Shows the rig from the side during the demo's cruise.</summary>
+    public OrbitCamera orbit;
     /// <summary>Added to the chase camera's distance and height while the trailer is coupled, so it sees over it.</summary>
     public float trailerCameraDistance = 11f, trailerCameraHeight = 2.2f;
     public float demoSpeed = 60f;
@@ -27,7 +29,7 @@ sealed class DriveTestDirector : Component
 
     enum Demo { Off, Reversing, PullingOut }
     Demo demo = Demo.Reversing;
-    float playerMaxSpeed;
+    float playerMaxSpeed, cruising;
     bool widened;
     readonly StringBuilder text = new();
 
@@ -67,6 +69,8 @@ sealed class DriveTestDirector : Component
         truck.gasInput = truck.brakeInput = truck.handbrakeInput = 0f;
         truck.steerInput = 0f;
         truck.canControl = true;
+        if (orbit != null) orbit.enabled = false;
+        if (chase != null) chase.enabled = true;
     }
 
     void RunDemo()
@@ -95,12 +99,21 @@ sealed class DriveTestDirector : Component
                     break;
                 }
                 truck.maxSpeed = demoSpeed;
+                // After a while on the road the demo circles the rig.
+                cruising += Time.deltaTime;
+                if (cruising > 8f && orbit != null && !orbit.enabled)
+                {
+                    chase.enabled = false;
+                    orbit.enabled = true;
+                }
                 float yaw = MathF.Atan2(truck.transform.forward.X, truck.transform.forward.Z) * Mathf.Rad2Deg;
                 // Keep to the lane: steer towards it, less the heading already taken.
                 truck.steerInput = Mathf.Clamp((demoLane - p.X) * 0.08f - yaw * 0.05f, -1f, 1f);
                 bool nearEnd = p.Z > DriveTestScene.RoadStart + DriveTestScene.RoadLength - 120f;
                 truck.gasInput = nearEnd ? 0f : 1f;
                 truck.brakeInput = nearEnd ? 1f : 0f;
+                // The demo drives with its lamps on after dark.
+                if (SkySystem.instance != null) truck.lowBeam = SkySystem.instance.isNight;
                 truck.indicator = p.X < demoLane - 0.8f ? VehicleController.IndicatorState.Right : VehicleController.IndicatorState.Off;
                 break;
         }

@@ -41,12 +41,22 @@ public static class DriveTestScene
         camObject.transform.position = new Vector3(0f, 4f, -30f);
         var chase = camObject.AddComponent<ChaseCamera>();
         chase.SetTarget(truck.transform);
+        var orbit = camObject.AddComponent<OrbitCamera>();
+        orbit.target = truck.transform;
+        orbit.offset = new Vector3(0f, 2.2f, -5f);
+        orbit.distance = 24f;
+        orbit.horizontalAngle = 230f;
+        orbit.verticalAngle = 10f;
+        orbit.autoRotateSpeed = 5f;
+        orbit.allowDrag = false;
+        orbit.enabled = false;
 
         var director = new SceneObject("DriveTest").AddComponent<DriveTestDirector>();
         director.truck = truck;
         director.trailer = trailer;
         director.lamps = lamps;
         director.chase = chase;
+        director.orbit = orbit;
         director.hud = BuildHud();
     }
 

@@ -32,6 +32,7 @@ sealed class SandboxDirector : Component
     {
         if (Input.GetKeyDown(Key.N)) SetNight(!night);
         if (Input.GetKeyDown(Key.R)) SetRain(!rain.isEmitting);
+        if (Input.GetKeyDown(Key.Escape)) Application.Quit();
 
         drive = (drive + speed * Time.deltaTime) % 240f;
         dayClock += Time.deltaTime;
@@ -43,7 +44,7 @@ sealed class SandboxDirector : Component
         minimapCamera.transform.position = cam.position + new Vector3(0, 120f, 40f);
         // The map is redrawn every other frame: half the cost, and nobody sees the difference.
         minimapCamera.enabled = Time.frameCount % 2 == 0;
-        rain.transform.position = cam.position + new Vector3(0, 12f, 14f);
+        rain.transform.position = cam.position + new Vector3(0, 12f, 19f);
 
         float t = Time.time;
         RenderSettings.bendX = bendAmount * MathF.Sin(t * 0.35f);

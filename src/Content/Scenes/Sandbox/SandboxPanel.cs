@@ -134,7 +134,7 @@ static class SandboxPanel
         bar.fillImage = barFill;
         director.progress = bar;
 
-        Label(panel, "Keys", "N night · R rain · F11 fullscreen", 13, new Vector2(18, -492), new Vector2(294, 20)).color = new Color(0.6f, 0.63f, 0.68f, 1f);
+        Label(panel, "Keys", "N night · R rain · F11 fullscreen · Esc quit", 13, new Vector2(18, -492), new Vector2(294, 20)).color = new Color(0.6f, 0.63f, 0.68f, 1f);
 
         // Minimap in the top right corner.
         var frame = new SceneObject("Minimap Frame");

@@ -68,12 +68,12 @@ public static class SandboxScene
         o.transform.rotation = Quat.Euler(90f, 0f, 0f);
         var ps = o.AddComponent<ParticleSystem>();
         ps.shape = ParticleShape.Box;
-        ps.boxSize = new Vector3(40f, 40f, 1f);
+        ps.boxSize = new Vector3(34f, 34f, 1f);
         ps.simulationSpace = ParticleSpace.World;
         ps.emissionRate = 900f;
         ps.maxParticles = 1500;
         ps.startSpeed = new FloatRange(16f, 20f);
-        ps.startSize = new FloatRange(0.03f, 0.05f);
+        ps.startSize = new FloatRange(0.02f, 0.035f);
         ps.startLifetime = new FloatRange(0.9f, 1.2f);
         ps.startColorMin = new Color(0.75f, 0.8f, 0.9f, 0.25f);
         ps.startColorMax = new Color(0.85f, 0.9f, 1f, 0.45f);

@@ -29,16 +29,20 @@ static class SandboxWorld
     /// </summary>
     public static void BuildGround()
     {
-        const float piece = 60f, verge = 200f;
+        // The verge is a lamp-lit strip beside the road and open country beyond it that no lamp reaches.
+        const float piece = 60f, verge = 24f, field = 180f;
         var grass = Lit("grass", new Color(0.30f, 0.45f, 0.22f));
         var asphalt = Lit("asphalt", new Color(0.22f, 0.22f, 0.24f));
         var paint = Lit("paint", new Color(0.92f, 0.92f, 0.88f));
         var stone = Lit("kerb", new Color(0.62f, 0.62f, 0.6f));
         var road = MeshBuilder.Plane(RoadWidth, piece, 2, 6);
-        var side = MeshBuilder.Plane(verge, piece, 4, 2);
+        var side = MeshBuilder.Plane(verge, piece, 2, 2);
+        var far = MeshBuilder.Plane(field, piece, 3, 1);
         var box = MeshBuilder.Box(new Vector3(0.4f, 0.2f, piece));
         float offset = RoadWidth * 0.5f + 0.4f + verge * 0.5f;
+        float fieldOffset = offset + (verge + field) * 0.5f;
         var verges = MeshBuilder.Merge(new MeshPart(side, Matrix4x4.CreateTranslation(-offset, -0.02f, 0)), new MeshPart(side, Matrix4x4.CreateTranslation(offset, -0.02f, 0)));
+        var fields = MeshBuilder.Merge(new MeshPart(far, Matrix4x4.CreateTranslation(-fieldOffset, -0.02f, 0)), new MeshPart(far, Matrix4x4.CreateTranslation(fieldOffset, -0.02f, 0)));
         var kerbs = MeshBuilder.Merge(new MeshPart(box, Matrix4x4.CreateTranslation(-RoadWidth * 0.5f - 0.2f, 0.1f, 0)), new MeshPart(box, Matrix4x4.CreateTranslation(RoadWidth * 0.5f + 0.2f, 0.1f, 0)));
         var dash = MeshBuilder.Plane(0.18f, 3f);
         var edge = MeshBuilder.Plane(0.2f, piece, 1, 6);
@@ -54,6 +58,7 @@ static class SandboxWorld
             Renderer("Road", road, asphalt, Vector3.Zero, null, root);
             Renderer("Markings", markings, paint, Vector3.Zero, null, root);
             Renderer("Verges", verges, grass, Vector3.Zero, null, root);
+            Renderer("Fields", fields, grass, Vector3.Zero, null, root);
             Renderer("Kerbs", kerbs, stone, Vector3.Zero, null, root);
         }
     }

@@ -1,0 +1,31 @@
+namespace LongHaul.Content.Meshes.Roads;
+
+/// <summary>
+/// The highway's cross-section in metres, x to the right of the piece's centre line: two carriageways of two
+/// lanes with inner and hard shoulders, a concrete median barrier on the centre line and crash barriers outside.
+/// Traffic keeps right, so the carriageway driven forwards (+z) lies at positive x.
+/// </summary>
+public static class Highway
+{
+    /// <summary>Length of every highway piece; the job board's 25 seconds a piece is this at about 60 km/h.</summary>
+    public const float PieceLength = 400f;
+    /// <summary>Pieces are lit and culled in stretches of this length (the renderer lights a draw with its nearest lamps).</summary>
+    public const float ChunkLength = 100f;
+    public const float LaneWidth = 3.75f;
+    public const float InnerEdge = 2.5f;                     // inner shoulder from the median to here
+    public const float LaneDivider = InnerEdge + LaneWidth;  // 6.25
+    public const float OuterEdge = LaneDivider + LaneWidth;  // 10.0: the hard shoulder starts
+    public const float ShoulderEdge = 13f;                   // end of the paved surface
+    public const float BarrierX = 13.6f;
+    public const float LampSpacing = 50f;
+    public const float LampHeight = 10f;
+    /// <summary>Half the width of the ground laid either side, out to where the fog hides it.</summary>
+    public const float GroundHalfWidth = 250f;
+    /// <summary>Where the side ramps of junctions and stations meet the town road or the forecourt.</summary>
+    public const float ConnectionX = 110f;
+
+    /// <summary>Centre of lane 0 (inner, fast) or 1 (outer, slow) of the forward carriageway.</summary>
+    public static float LaneCenter(int lane) => InnerEdge + LaneWidth * (lane + 0.5f);
+
+    public static LightmapSpace Space(float length) => new(GroundHalfWidth, 30f, -length * 0.5f, length * 0.5f);
+}

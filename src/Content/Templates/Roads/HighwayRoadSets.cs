@@ -1,0 +1,30 @@
+using LongHaul.Game.Foundation;
+
+namespace LongHaul.Content.Templates.Roads;
+
+/// <summary>
+/// Road-set entries made of the highway pieces, from a string of letters: J junction, S plain road (the looks
+/// taken in turn so neighbours differ), B bridge, T service area (filling station, restaurant, hotel in turn),
+/// G toll gate; a lower-case letter is laid reversed.
+/// </summary>
+public static class HighwayRoadSets
+{
+    public static RoadSetEntry[] Entries(string pieces)
+    {
+        int plain = 0, service = 0;
+        var plainPieces = HighwayPieces.Plain;
+        var services = new[] { HighwayPieces.Station, HighwayPieces.Restaurant, HighwayPieces.Hotel };
+        return pieces.Select(c => new RoadSetEntry
+        {
+            isReverse = char.IsLower(c),
+            template = char.ToUpperInvariant(c) switch
+            {
+                'J' => HighwayPieces.Junction,
+                'G' => HighwayPieces.TollGate,
+                'T' => services[service++ % services.Length],
+                'B' => HighwayPieces.Bridge,
+                _ => plainPieces[plain++ % (plainPieces.Count - 1)],
+            },
+        }).ToArray();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using LongHaul.Content.Meshes.Roads;
+using LongHaul.Engine;
+using LongHaul.Engine.Rendering;
+using LongHaul.Game.Navigation;
+using LongHaul.Game.World;
+using Commands = LongHaul.Game.Navigation.MiniMap.Commands;
+
+namespace LongHaul.Content.Templates.Roads;
+
+/// <summary>
+/// Turns a built piece into its object template: the root carries <see cref="Road"/> (and a junction's
+/// <see cref="RoadEnterExit"/>) at the piece's start; its first child "Visual" sits at the piece's middle and holds
+/// everything seen, so a piece laid reversed turns about its own centre and stays in place.
+/// </summary>
+internal static class RoadPieceBuilder
+{
+    public static SceneObject Make(PieceSpec spec)
+    {
+        var model = PieceBuilder.Build(spec);
+        var root = SceneObject.CreateTemplate("Road " + spec.name);
+        var road = root.AddComponent<Road>();
+        var visual = Template.Child(root, "Visual", new Vector3(0, 0, spec.length * 0.5f));
+
+        var renderers = new List<MeshRenderer>();
+        for (int i = 0; i < model.surfaces.Count; i++)
+        {
+            renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i}", model.surfaces[i], RoadMaterials.World));
+            renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} details", model.details[i], RoadMaterials.World, RoadMaterials.Glow));
+        }
+
+        road.lenght = spec.length;
+        road.isSpawnable = spec.feature is not (RoadFeature.TollGate);
+        road.groundCollider = WorldObjects.Ground(visual, model.groundMinX, model.groundMaxX, -spec.length * 0.5f, spec.length * 0.5f);
+        WorldObjects.Solids(visual, model.solids);
+        road.lightPoints = WorldObjects.Lamps(visual, model.lamps);
+        var signs = Template.Child(visual, "Signs");
+        road.roadSigns = model.signs.Select((s, i) => WorldObjects.Sign(signs, s, i)).ToArray();
+
+        foreach (var (name, position, yaw) in model.markers)
+        {
+            if (name.Contains('/')) continue; // waypoints and command points are placed with their lines below
+            Template.Child(visual, name, position).transform.localRotation = Quat.Euler(0, yaw, 0);
+        }
+
+        if (spec.feature == RoadFeature.Junction) Junction(root, visual, model);
+        else
+            road.miniMapWaypoints = new[]
+            {
+                WorldObjects.RouteLine(visual, "MiniMap Forward", model.paths["Forward"]),
+                WorldObjects.RouteLine(visual, "MiniMap Reversed", model.paths["Reversed"]),
+            };
+        if (model.paths.TryGetValue("Service", out var service))
+            WorldObjects.Waypoints(visual, "Traffic Service", Points(model, "Traffic Service/"));
+
+        WorldObjects.Lightmaps(root, "Road " + spec.name, model.space, model.shades, model.lamps, renderers);
+        return root;
+    }
+
+    static void Junction(SceneObject root, SceneObject visual, PieceModel model)
+    {
+        var junction = root.AddComponent<RoadEnterExit>();
+        junction.connectionPoint = visual.transform.Find("Connection");
+        junction.trafficWaypointEnter = WorldObjects.Waypoints(visual, "Traffic Enter", Points(model, "Traffic Enter/"));
+        junction.trafficWaypointExit = WorldObjects.Waypoints(visual, "Traffic Exit", Points(model, "Traffic Exit/"));
+        junction.miniMapWaypointEnter = WorldObjects.RouteLine(visual, "MiniMap Enter", model.paths["Enter"]);
+        junction.miniMapWaypointExit = WorldObjects.RouteLine(visual, "MiniMap Exit", model.paths["Exit"]);
+        foreach (var (name, position, _) in model.markers)
+        {
+            var line = name.StartsWith("Enter/") ? junction.miniMapWaypointEnter : name.StartsWith("Exit/") ? junction.miniMapWaypointExit : null;
+            if (line == null) continue;
+            WorldObjects.Command(line, Enum.Parse<Commands>(name[(name.IndexOf('/') + 1)..]), position);
+        }
+    }
+
+    static IEnumerable<(Vector3, float)> Points(PieceModel model, string prefix)
+        => model.markers.Where(m => m.name.StartsWith(prefix)).Select(m => (m.position, m.yaw));
+}

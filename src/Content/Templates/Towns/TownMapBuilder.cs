@@ -1,0 +1,93 @@
+using System.Numerics;
+using LongHaul.Content.Meshes.Roads;
+using LongHaul.Content.Meshes.Towns;
+using LongHaul.Content.Templates.Roads;
+using LongHaul.Engine;
+using LongHaul.Engine.Physics;
+using LongHaul.Engine.Rendering;
+using LongHaul.Game.World;
+using Commands = LongHaul.Game.Navigation.MiniMap.Commands;
+
+namespace LongHaul.Content.Templates.Towns;
+
+/// <summary>
+/// Turns a built town into its map template: the <see cref="Map"/> with its points, triggers and route lines, the
+/// town's renderers and light maps, and its street lamps, shown at night by a <see cref="DayNightEnableObjects"/>.
+/// </summary>
+internal static class TownMapBuilder
+{
+    public static SceneObject Make(TownSpec spec)
+    {
+        var model = TownBuilder.Build(spec);
+        var root = SceneObject.CreateTemplate("Map " + spec.name);
+        var map = root.AddComponent<Map>();
+
+        var renderers = new List<MeshRenderer>();
+        var look = Template.Child(root, "Town");
+        for (int i = 0; i < model.surfaces.Count; i++)
+        {
+            renderers.Add(WorldObjects.Renderer(look, $"Block {i}", model.surfaces[i], RoadMaterials.World));
+            renderers.Add(WorldObjects.Renderer(look, $"Block {i} buildings", model.details[i], RoadMaterials.World, RoadMaterials.Glow));
+        }
+        var (minX, maxX, minZ, maxZ) = model.ground;
+        WorldObjects.Ground(root, minX, maxX, minZ, maxZ);
+        WorldObjects.Solids(root, model.solids);
+        var signs = Template.Child(root, "Signs");
+        for (int i = 0; i < model.signs.Count; i++) WorldObjects.Sign(signs, model.signs[i], i);
+
+        var lamps = WorldObjects.Lamps(root, model.lamps);
+        var night = root.AddComponent<DayNightEnableObjects>();
+        night.enableAtNightObjects = Enumerable.Range(0, lamps.transform.childCount).Select(i => lamps.transform.GetChild(i).sceneObject).ToList();
+        lamps.SetActive(true);
+        foreach (var lamp in night.enableAtNightObjects) lamp.SetActive(false);
+
+        map.mapEnterTriger = Trigger<MapEnterTriger>(root, "Enter Trigger", model.enterTrigger);
+        map.mapExitTriger = Trigger<MapExitTriger>(root, "Exit Trigger", model.exitTrigger);
+        Trigger<MapExitTriger2>(root, "Exit Trigger 2", model.exitTrigger2);
+        map.miniMapWPConnectionEnter = new[] { WorldObjects.RouteLine(root, "MiniMap Connection Enter", model.connectionEnter) };
+        map.miniMapWPConnectionExit = new[] { WorldObjects.RouteLine(root, "MiniMap Connection Exit", model.connectionExit) };
+
+        var points = Template.Child(root, "Points");
+        map.mapPoints = model.points.Select(p => Point(points, p)).ToArray();
+
+        WorldObjects.Lightmaps(root, "Map " + spec.name, model.space, model.shades, model.lamps, renderers);
+        return root;
+    }
+
+    static T Trigger<T>(SceneObject root, string name, (Vector3 center, Vector3 size) box) where T : Component, new()
+    {
+        var o = Template.Child(root, name);
+        var c = o.AddComponent<BoxCollider>();
+        c.isTrigger = true;
+        c.center = box.center;
+        c.size = box.size;
+        var t = o.AddComponent<T>();
+        // Triggers wait for the trip to arm them.
+        t.enabled = false;
+        return t;
+    }
+
+    static MapPoint Point(SceneObject parent, TownPoint p)
+    {
+        var o = Template.Child(parent, "Point " + p.id);
+        var start = Template.Child(o, "Start Point", p.start);
+        start.transform.localRotation = Quat.Euler(0, p.startYaw, 0);
+        var trailer = Template.Child(o, "Trailer Point", p.trailer);
+        trailer.transform.localRotation = Quat.Euler(0, p.startYaw, 0);
+        var parking = Template.Child(o, "Destination", p.parking);
+        parking.transform.localRotation = Quat.Euler(0, p.parkingYaw, 0);
+        var enter = WorldObjects.RouteLine(o, "MiniMap Enter", p.enterPath);
+        foreach (var (command, at) in p.enterCommands) WorldObjects.Command(enter, Enum.Parse<Commands>(command), at);
+        var exit = WorldObjects.RouteLine(o, "MiniMap Exit", p.exitPath);
+        foreach (var (command, at) in p.exitCommands) WorldObjects.Command(exit, Enum.Parse<Commands>(command), at);
+        return new MapPoint
+        {
+            id = p.id,
+            startPoint = start.transform,
+            dolyPoint = trailer.transform,
+            destination = parking.transform,
+            miniMapWaypointEnter = enter,
+            miniMapWaypointExit = exit,
+        };
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using LongHaul.Engine;
+using LongHaul.Game.Trip;
+
+namespace LongHaul.Game.SceneUtilities;
+
+/// <summary>Keeps its object level with the truck along the road: its world z follows the truck, x and y stay.</summary>
+public class FollowPlayer : Component
+{
+    public Transform player;
+
+    protected override void OnFirstActive()
+    {
+        if (player != null) return;
+        var gm = GameManager.Instance;
+        if (gm?.carController != null) player = gm.carController.transform;
+        else if (gm?.carObject != null) player = gm.carObject.transform;
+        else Log.Warning($"FollowPlayer '{name}': no truck to follow.");
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (player == null || player.isDestroyed) return;
+        var p = transform.position;
+        float z = player.position.Z;
+        if (p.Z != z) transform.position = new Vector3(p.X, p.Y, z);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using LongHaul.Engine.Desktop;
+using LongHaul.Engine.Rendering;
+
+namespace LongHaul.Engine.Tests.Desktop;
+
+public class FrustumTests : EngineTest
+{
+    [Theory]
+    [InlineData(0f, 0f, 20f, true)]     // straight ahead
+    [InlineData(0f, 0f, -20f, false)]   // behind
+    [InlineData(0f, 0f, 200f, false)]   // beyond the far plane
+    [InlineData(-60f, 0f, 20f, false)]  // far out to the left
+    [InlineData(0f, 40f, 20f, false)]   // high above the view
+    [InlineData(11f, 0f, 20f, true)]    // its corner pokes into the right edge
+    public void BoxesOutsideTheViewAreDropped(float x, float y, float z, bool visible)
+    {
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.farClipPlane = 100f;
+        cam.fieldOfView = 60f;
+        Span<Vector4> planes = stackalloc Vector4[6];
+        Frustum.Planes(cam.ViewMatrix * cam.ProjectionMatrix(16f / 9f), planes);
+        Assert.Equal(visible, Frustum.Intersects(planes, new Bounds(new Vector3(x, y, z), new Vector3(2, 2, 2))));
+    }
+
+    [Fact]
+    public void TheTestFollowsTheCameraTurn()
+    {
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.transform.rotation = Quat.Euler(0, 90, 0); // now looking along +X
+        Span<Vector4> planes = stackalloc Vector4[6];
+        Frustum.Planes(cam.ViewMatrix * cam.ProjectionMatrix(1f), planes);
+        Assert.True(Frustum.Intersects(planes, new Bounds(new Vector3(20, 0, 0), Vector3.One)));
+        Assert.False(Frustum.Intersects(planes, new Bounds(new Vector3(0, 0, 20), Vector3.One)));
+    }
+}
