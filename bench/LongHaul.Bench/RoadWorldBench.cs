@@ -124,6 +124,7 @@ public class RoadWorldBench
         }
         cam.position = new Vector3(0f, 2f, z);
         Runtime.Step(Dt);
+        // There is no truck here to read a speed from; bend as at 90 km/h.
         bend.UpdateBend(Dt, 90f);
     }
 

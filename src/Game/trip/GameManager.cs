@@ -60,6 +60,8 @@ public class GameManager : Singleton<GameManager>
 
     const string Category = "GamePlay";
 
+    [NotCloned] bool paid;
+
     static void Sound(string clip) => AudioManager.Instance?.Play(clip);
 
     protected override void OnCreated()
@@ -247,6 +249,13 @@ public class GameManager : Singleton<GameManager>
             Log.Info("Yuk alinmadi!!!");
             return;
         }
+        // A delivery is paid once, whether it ended by parking or by AutoPark.
+        if (paid)
+        {
+            Log.Warning("GameManager: this delivery has been paid already; ignored.");
+            return;
+        }
+        paid = true;
         timer.StopTimer(true);
         int seconds = timer.remainingTime / 1000;
         string timeText = timer.GetRemainingTimeToString();

@@ -33,8 +33,17 @@ public class SensorPark : Component
         audioSource.clip = audioClip;
     }
 
+    [NotCloned] int meters = -1;
+    [NotCloned] string metersText = "";
+
     public string GetBackDistanceMeter()
-        => distanceBack >= distanceNormal ? "" : Mathf.RoundToInt(distanceBack) + "m";
+    {
+        if (distanceBack >= distanceNormal) return "";
+        // The HUD asks every frame; the text is made only when the whole metres change.
+        int m = Mathf.RoundToInt(distanceBack);
+        if (m != meters) { meters = m; metersText = m + "m"; }
+        return metersText;
+    }
 
     protected override void OnAfterFrame()
     {

@@ -21,6 +21,11 @@ public class Timer : Component
     public string startString = "";
     public bool stopOnTimeEnd = true;
 
+    // The text changes once a second; building it every frame would allocate every frame.
+    [NotCloned] int shownSeconds;
+    [NotCloned] bool shownPositive, shownAny;
+    [NotCloned] Text shownLabel;
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnDestroyed()
@@ -37,6 +42,7 @@ public class Timer : Component
         stopOnTimeEnd = _stopOnTimeEnd;
         addHours = _addHours;
         missionTargetTime = second * 1000;
+        shownAny = false;
         active = true;
         OnStart.Invoke();
     }
@@ -63,7 +69,15 @@ public class Timer : Component
         if (!active) return;
         missionTime += (int)(Time.deltaTime * 1000f);
         remainingTime = missionTargetTime - missionTime;
-        if (txtTime != null) txtTime.text = startString + TimeText(remainingTime);
+        bool changed = !shownAny || shownLabel != txtTime || shownSeconds != remainingTime / 1000 || shownPositive != remainingTime > 0;
+        if (changed)
+        {
+            shownAny = true;
+            shownLabel = txtTime;
+            shownSeconds = remainingTime / 1000;
+            shownPositive = remainingTime > 0;
+        }
+        if (txtTime != null && changed) txtTime.text = startString + TimeText(remainingTime);
         if (remainingTime > 0) return;
         if (stopOnTimeEnd)
         {
@@ -74,7 +88,7 @@ public class Timer : Component
         }
         if (txtTime == null) return;
         txtTime.color = Color.red;
-        txtTime.text = "-" + txtTime.text.Replace("-", "");
+        if (changed) txtTime.text = "-" + txtTime.text.Replace("-", "");
     }
 
     string TimeText(int milliseconds) => StringExtensions.ConvertTimeToStringMSS(milliseconds, addHours);

@@ -65,17 +65,9 @@ public class UIGame : Singleton<UIGame>
         _fuelTick = fuelDecreaseTime;
         _hungryTick = eatDecreaseTime;
         _sleepTick = sleepDecreaseTime;
-        ShowAvatar();
+        // The avatar picture comes from the company screens' avatar service; until that exists the HUD keeps its own.
         if (remainingTime != null) remainingTime.SetActive(false);
         FuelControl();
-    }
-
-    // The avatar service of the company screens draws the picture; until it exists the HUD keeps its own.
-    void ShowAvatar()
-    {
-        if (imgPlayer == null) return;
-        var p = Player.GetPlayer();
-        Log.Info($"Avatar {p.Avatar} ({p.AvatarGender})");
     }
 
     protected override void OnAfterFrame()

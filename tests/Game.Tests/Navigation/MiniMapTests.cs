@@ -102,9 +102,6 @@ public class MiniMapTests : GameTest
     [InlineData(40f, "0 KM To", "6 KM")]
     public void Distances_are_shown_in_whole_units_rounded_half_to_even(float away, string toNext, string toEnd)
     {
-        var cockpit = new SceneObject("Cockpit").AddComponent<MiniMapCockpit>();
-        Assert.Null(cockpit.cockpitTxtNextTarget);
-        gps.cockpitTxtNextTarget = new SceneObject("Cockpit next").AddComponent<Text>();
         Point(new Vector3(0, 0, 2000), Commands.Straight, collider: false);
         Point(new Vector3(0, 0, 2650), Commands.Stop, collider: false);
         Start();
@@ -112,8 +109,51 @@ public class MiniMapTests : GameTest
         Step(1, Fixed);
         Assert.Equal(toNext, gps.txtNextTarget.text);
         Assert.Equal(toEnd, gps.txtDestination.text);
-        Assert.Equal(toNext, gps.cockpitTxtNextTarget.text);
         Assert.Equal(float.Parse(toNext.Split(' ')[0]), gps.remainDistanceToNextTarget);
+        Assert.Equal(float.Parse(toEnd.Split(' ')[0]), gps.remainDistanceToDestination);
+    }
+
+    [Fact]
+    public void The_cockpit_screen_mirrors_panels_texts_and_arrow()
+    {
+        var t = SceneObject.CreateTemplate("Cockpit screen");
+        var cockpit = t.AddComponent<MiniMapCockpit>();
+        SceneObject Part(string name) { var o = SceneObject.CreateTemplate(name); o.transform.SetParent(t.transform, false); return o; }
+        cockpit.cockpitNextTarget = Part("Next");
+        cockpit.cockpitTxtNextTarget = cockpit.cockpitNextTarget.AddComponent<Text>();
+        cockpit.cockpitDestination = Part("Destination");
+        cockpit.cockpitTxtDestination = cockpit.cockpitDestination.AddComponent<Text>();
+        cockpit.cockpitCompleted = Part("Completed");
+        cockpit.cockpitDirection = Part("Arrow").AddComponent<Image>();
+        cockpit = SceneObject.Instantiate(cockpit);
+        Assert.Same(cockpit.cockpitTxtDestination, gps.cockpitTxtDestination);
+        Assert.Same(cockpit.cockpitDirection, gps.cockpitDirection);
+        Assert.False(gps.cockpitNextTarget.activeSelf);
+
+        var last = Point(new Vector3(0, 0, 300), Commands.ExitRight);
+        gps.StartGps(3);
+        Step(1, Fixed);
+        Assert.True(gps.cockpitNextTarget.activeSelf);
+        Assert.Equal("Searching...", gps.cockpitTxtDestination.text);
+        Step(160, Fixed);
+        Assert.Equal(("3 KM To", "3 KM"), (gps.cockpitTxtNextTarget.text, gps.cockpitTxtDestination.text));
+        Assert.Same(gps.spriteRight, gps.cockpitDirection.sprite);
+
+        DriveTo(last.transform.position);
+        Assert.Equal((false, false, true), (gps.cockpitNextTarget.activeSelf, gps.cockpitDestination.activeSelf, gps.cockpitCompleted.activeSelf));
+        Step(250, Fixed);
+        Assert.False(gps.cockpitCompleted.activeSelf);
+    }
+
+    [Fact]
+    public void Without_hud_texts_the_display_skips_them_and_their_cockpit_copies()
+    {
+        gps.txtNextTarget = null;
+        gps.cockpitTxtNextTarget = new SceneObject("Cockpit next").AddComponent<Text>();
+        Point(new Vector3(0, 0, 500), Commands.Stop, collider: false);
+        Start();
+        Assert.Equal("", gps.cockpitTxtNextTarget.text);
+        Assert.Equal("5 KM", gps.txtDestination.text);
     }
 
     [Fact]

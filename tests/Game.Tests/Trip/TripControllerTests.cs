@@ -34,6 +34,10 @@ public class TripControllerTests : TripFixture
         Assert.False(Shown("Game"));
         RunSeconds(7f);
         Assert.Equal("+" + Foundation.ComponentExtensions.AddSeparatorInInt(paid, "."), ui.txtTotal.text);
+
+        gm.GameSuccess();
+        Assert.Equal(before + paid, Player.GetPlayer().Money);
+        Assert.Equal(1, Player.GetPlayer().JobsDone);
     }
 
     [Fact]

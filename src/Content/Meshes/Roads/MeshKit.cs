@@ -137,21 +137,30 @@ public sealed class MeshKit
     /// </summary>
     public void Ribbon(IReadOnlyList<Vector3> path, float width, float y, Color color)
     {
-        if (path.Count < 2) return;
+        var (left, right) = RibbonEdges(path, width, y);
+        for (int i = 0; i + 1 < path.Count; i++) Quad(left[i], left[i + 1], right[i + 1], right[i], color);
+    }
+
+    /// <summary>
+    /// The left and right edges of a strip along <paramref name="path"/> at height y, each point pushed out along
+    /// the mean direction of its two segments so neighbouring quads share their edges.
+    /// </summary>
+    public static (Vector3[] left, Vector3[] right) RibbonEdges(IReadOnlyList<Vector3> path, float width, float y)
+    {
+        var left = new Vector3[path.Count];
+        var right = new Vector3[path.Count];
         float h = width * 0.5f;
-        Vector3 Side(int i)
+        for (int i = 0; i < path.Count; i++)
         {
             var prev = path[Math.Max(0, i - 1)]; var next = path[Math.Min(path.Count - 1, i + 1)];
             var f = next - prev; f.Y = 0;
             f = Mathf.SafeNormalize(f);
-            return new Vector3(f.Z, 0, -f.X) * h;  // right of the direction of travel
+            var side = new Vector3(f.Z, 0, -f.X) * h;  // right of the direction of travel
+            var p = path[i] with { Y = y };
+            left[i] = p - side;
+            right[i] = p + side;
         }
-        for (int i = 0; i + 1 < path.Count; i++)
-        {
-            var a = path[i] with { Y = y }; var b = path[i + 1] with { Y = y };
-            var sa = Side(i); var sb = Side(i + 1);
-            Quad(a - sa, b - sb, b + sb, a + sa, color);
-        }
+        return (left, right);
     }
 
     /// <summary>A straight beam between two points (rails, arms, cables), square in section.</summary>

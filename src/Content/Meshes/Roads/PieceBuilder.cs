@@ -11,7 +11,9 @@ namespace LongHaul.Content.Meshes.Roads;
 public sealed partial class PieceBuilder
 {
     static readonly float[] columns = { 0f, 13f, 20f, 30f, 45f, 65f, 90f, 130f, 180f, 250f };
-    const float RowStep = 25f;
+    const float RowStep = 20f;
+    /// <summary>Longest face along the road: the world bend moves vertices, so long faces would show kinks.</summary>
+    const float BendStep = 10f;
 
     readonly PieceSpec spec;
     readonly PieceModel model = new();
@@ -185,11 +187,13 @@ public sealed partial class PieceBuilder
         for (int i = 0; i < surface.Length; i++)
         {
             float z0 = ChunkStart(i), z1 = ChunkEnd(i);
-            foreach (var (x0, x1, c) in strips)
-            {
-                surface[i].Flat(x0, z0, x1, z1, 0f, c);
-                surface[i].Flat(-x1, z0, -x0, z1, 0f, c);
-            }
+            // Short quads: the world bend moves vertices, so long faces would show kinks.
+            for (float z = z0; z < z1 - 0.01f; z += BendStep)
+                foreach (var (x0, x1, c) in strips)
+                {
+                    surface[i].Flat(x0, z, x1, z + BendStep, 0f, c);
+                    surface[i].Flat(-x1, z, -x0, z + BendStep, 0f, c);
+                }
         }
     }
 
@@ -202,12 +206,13 @@ public sealed partial class PieceBuilder
             float z0 = ChunkStart(i), z1 = ChunkEnd(i);
             var k = detail[i];
             bool toll = spec.feature == RoadFeature.TollGate && z0 < 20f && z1 > -20f;
-            foreach (float s in new[] { -1f, 1f })
-            {
-                k.Flat(s * (Highway.InnerEdge + 0.1f) - 0.075f, z0, s * (Highway.InnerEdge + 0.1f) + 0.075f, z1, y, Palette.Paint);
-                bool taper = tapers && s > 0f;
-                if (!taper) k.Flat(s * (Highway.OuterEdge - 0.1f) - 0.1f, z0, s * (Highway.OuterEdge - 0.1f) + 0.1f, z1, y, Palette.Paint);
-            }
+            for (float z = z0; z < z1 - 0.01f; z += BendStep)
+                foreach (float s in new[] { -1f, 1f })
+                {
+                    k.Flat(s * (Highway.InnerEdge + 0.1f) - 0.075f, z, s * (Highway.InnerEdge + 0.1f) + 0.075f, z + BendStep, y, Palette.Paint);
+                    bool taper = tapers && s > 0f;
+                    if (!taper) k.Flat(s * (Highway.OuterEdge - 0.1f) - 0.1f, z, s * (Highway.OuterEdge - 0.1f) + 0.1f, z + BendStep, y, Palette.Paint);
+                }
             for (float z = z0 + 2f; z < z1; z += 12.5f)
                 foreach (float s in new[] { -1f, 1f })
                 {
@@ -236,9 +241,12 @@ public sealed partial class PieceBuilder
 
         static void Barrier(MeshKit k, float z0, float z1)
         {
-            float zc = (z0 + z1) * 0.5f, len = z1 - z0;
-            k.Box(new Vector3(0, 0.2f, zc), new Vector3(0.7f, 0.4f, len), Palette.Concrete);
-            k.Box(new Vector3(0, 0.65f, zc), new Vector3(0.28f, 0.5f, len), Palette.Vary(Palette.Concrete, 7));
+            for (float z = z0; z < z1 - 0.01f; z += BendStep)
+            {
+                float len = MathF.Min(BendStep, z1 - z), zc = z + len * 0.5f;
+                k.Box(new Vector3(0, 0.2f, zc), new Vector3(0.7f, 0.4f, len), Palette.Concrete);
+                k.Box(new Vector3(0, 0.65f, zc), new Vector3(0.28f, 0.5f, len), Palette.Vary(Palette.Concrete, 7));
+            }
         }
     }
 
@@ -251,7 +259,8 @@ public sealed partial class PieceBuilder
             for (int i = 0; i < detail.Length; i++)
             {
                 float z0 = ChunkStart(i), z1 = ChunkEnd(i);
-                detail[i].Box(new Vector3(x, 0.72f, (z0 + z1) * 0.5f), new Vector3(0.1f, 0.32f, z1 - z0), Palette.Steel);
+                for (float z = z0; z < z1 - 0.01f; z += BendStep)
+                    detail[i].Box(new Vector3(x, 0.72f, z + BendStep * 0.5f), new Vector3(0.1f, 0.32f, BendStep), Palette.Steel);
                 for (float z = z0 + 2f; z < z1; z += 6f)
                     detail[i].Box(new Vector3(x + s * 0.12f, 0.42f, z), new Vector3(0.1f, 0.84f, 0.1f), Palette.DarkSteel);
             }

@@ -16,20 +16,20 @@ public sealed partial class PieceBuilder
     void Surface(List<Vector3> path, float width, Color colour)
     {
         // Ribbons are cut per stretch so each piece of ramp lands in the stretch that lights it.
+        var (left, right) = MeshKit.RibbonEdges(path, width, RampY);
         for (int i = 0; i + 1 < path.Count; i++)
-            S((path[i].Z + path[i + 1].Z) * 0.5f).Ribbon(new[] { path[i], path[i + 1] }, width, RampY, colour);
+            S((path[i].Z + path[i + 1].Z) * 0.5f).Quad(left[i], left[i + 1], right[i + 1], right[i], colour);
     }
 
     void EdgeLines(List<Vector3> path, float width)
     {
+        var (outerL, outerR) = MeshKit.RibbonEdges(path, width - 0.45f, RampY + 0.012f);
+        var (innerL, innerR) = MeshKit.RibbonEdges(path, width - 0.75f, RampY + 0.012f);
         for (int i = 0; i + 1 < path.Count; i++)
         {
-            var seg = new[] { path[i], path[i + 1] };
-            var f = Mathf.SafeNormalize(path[i + 1] - path[i]);
-            var right = new Vector3(f.Z, 0, -f.X);
             var k = D((path[i].Z + path[i + 1].Z) * 0.5f);
-            foreach (float s in new[] { -1f, 1f })
-                k.Ribbon(new[] { seg[0] + right * (s * (width * 0.5f - 0.3f)), seg[1] + right * (s * (width * 0.5f - 0.3f)) }, 0.15f, RampY + 0.012f, Palette.Paint);
+            k.Quad(outerL[i], outerL[i + 1], innerL[i + 1], innerL[i], Palette.Paint);
+            k.Quad(innerR[i], innerR[i + 1], outerR[i + 1], outerR[i], Palette.Paint);
         }
     }
 

@@ -154,11 +154,14 @@ public sealed partial class PieceBuilder
         {
             float z0 = MathF.Max(ChunkStart(i), -deckHalf), z1 = MathF.Min(ChunkEnd(i), deckHalf);
             if (z1 <= z0) continue;
-            float zc = (z0 + z1) * 0.5f;
             // The deck's edge beams and a concrete parapet outside the crash barriers.
-            detail[i].Box(new Vector3(0, -0.875f, zc), new Vector3(28f, 1.65f, z1 - z0), Palette.Concrete, 0f, bottom: true);
-            foreach (float s in new[] { -1f, 1f })
-                detail[i].Box(new Vector3(s * 14.3f, 0.5f, zc), new Vector3(0.4f, 1.2f, z1 - z0), Palette.Vary(Palette.Concrete, 11));
+            for (float z = z0; z < z1 - 0.01f; z += BendStep)
+            {
+                float len = MathF.Min(BendStep, z1 - z), c = z + len * 0.5f;
+                detail[i].Box(new Vector3(0, -0.875f, c), new Vector3(28f, 1.65f, len), Palette.Concrete, 0f, bottom: true);
+                foreach (float s in new[] { -1f, 1f })
+                    detail[i].Box(new Vector3(s * 14.3f, 0.5f, c), new Vector3(0.4f, 1.2f, len), Palette.Vary(Palette.Concrete, 11));
+            }
         }
         foreach (float pz in new[] { -52f, -26f, 26f, 52f })
             foreach (float px in new[] { -8f, 8f })

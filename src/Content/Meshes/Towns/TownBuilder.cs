@@ -80,7 +80,7 @@ public sealed class TownBuilder
         for (float z = -10f; z < StreetEnd; z += 40f)
         {
             float z1 = MathF.Min(z + 40f, StreetEnd);
-            S(z + 1f).Flat(-StreetHalf + 0.5f, z, StreetHalf - 0.5f, z1, 0f, Palette.Asphalt);
+            S(z + 1f).Flat(-StreetHalf, z, StreetHalf, z1, 0f, Palette.Asphalt);
             for (float d = z + 2f; d < z1; d += 8f) D(d).Flat(-0.08f, d, 0.08f, MathF.Min(d + 4f, z1), 0.015f, Palette.Paint);
             if (z1 <= GateZ) continue;
             foreach (float s in new[] { -1f, 1f })

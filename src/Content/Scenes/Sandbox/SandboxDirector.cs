@@ -54,7 +54,7 @@ sealed class SandboxDirector : Component
         status.text = $"<b>{(night ? "Night" : "Day")}</b>  bend <color=#ffd36b>{RenderSettings.bendX * 1000f:0.0}</color>  fps <color=#9fe870>{1f / MathF.Max(Time.smoothDeltaTime, 1e-4f):0}</color>";
     }
 
-    public void SetNight(bool value) { night = value; dayClock = 0f; Apply(); if (dayNightLabel != null) dayNightLabel.text = night ? "Switch to day" : "Switch to night"; }
+    public void SetNight(bool value) { night = value; dayClock = 0f; Apply(); }
     public void SetRain(bool on) { if (on) rain.Play(); else rain.Stop(); }
     public void SetFog(int level) { fogLevel = level; Apply(); }
     public void SetBend(float amount) => bendAmount = amount;
@@ -84,6 +84,7 @@ sealed class SandboxDirector : Component
         RenderSettings.fogDensity = fogLevel switch { 1 => 0.006f, 2 => 0.018f, _ => 0f };
         mainCamera.backgroundColor = horizon;
         foreach (var l in lamps) l.enabled = night;
+        if (dayNightLabel != null) dayNightLabel.text = night ? "Switch to day" : "Switch to night";
         if (night) { lampHead.EnableEmission(); beacon.EnableEmission(); }
         else { lampHead.DisableEmission(); beacon.DisableEmission(); }
     }

@@ -87,7 +87,10 @@ internal static class HudKit
         if (onClick != null) b.onClick.AddListener(onClick);
         if (term != null)
         {
-            var t = Term(o, "Text", term, 20, new Vector2(0.5f, 0.5f), Vector2.Zero, size, TextAnchor.MiddleCenter, ButtonInk);
+            // Dark ink on the bright buttons, light ink on the dark ones.
+            var back = color ?? Accent;
+            var ink = back.r * 0.3f + back.g * 0.59f + back.b * 0.11f > 0.5f ? ButtonInk : Ink;
+            var t = Term(o, "Text", term, 20, new Vector2(0.5f, 0.5f), Vector2.Zero, size, TextAnchor.MiddleCenter, ink);
             t.bold = true;
         }
         return b;

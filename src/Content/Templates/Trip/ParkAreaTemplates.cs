@@ -81,7 +81,7 @@ public static class ParkAreaTemplates
             float z = -Length * 0.5f + 3f + i * 2.2f;
             foreach (float side in new[] { -1f, 1f })
             {
-                var m = Matrix4x4.CreateRotationY(side * MathF.PI / 4f) * Matrix4x4.CreateTranslation(side * 0.55f, 0f, z);
+                var m = Matrix4x4.CreateRotationY(-side * MathF.PI / 4f) * Matrix4x4.CreateTranslation(side * 0.55f, 0f, z);
                 parts.Add(new MeshPart(MeshBuilder.Box(0.25f, 0.02f, 1.6f), m));
             }
         }

@@ -130,6 +130,7 @@ public static class TripHud
         var map = Node(frame, "MiniMap", Top, new Vector2(0, -8), new Vector2(234, 200));
         parts.miniMapImage = map.AddComponent<RawImage>();
         parts.miniMapImage.raycastTarget = false;
+        parts.miniMapImage.color = new Color(0.16f, 0.22f, 0.17f, 1f);
         Box(map, "You", Middle, Vector2.Zero, new Vector2(12, 12), Accent).GetComponent<UiImage>().raycastTarget = false;
 
         parts.nextTarget = Node(frame, "NextTarget", BottomLeft, new Vector2(8, 46), new Vector2(234, 40));
@@ -141,15 +142,18 @@ public static class TripHud
         parts.completed = Node(frame, "Completed", BottomLeft, new Vector2(8, 8), new Vector2(234, 78));
         Term(parts.completed, "Text", "Arrived", 22, Middle, Vector2.Zero, new Vector2(230, 60), TextAnchor.MiddleCenter, Good);
         parts.completed.SetActive(false);
+        // The GPS shows the turn and the distance once it runs.
+        parts.nextTarget.SetActive(false);
+        parts.destination.SetActive(false);
     }
 
     // Bottom: speed, pause, free look.
     static void Controls(SceneObject game, TripHudParts parts)
     {
         var speed = Box(game, "Speed", Bottom, new Vector2(0, 16), new Vector2(170, 64), Panel);
-        parts.speed = Label(speed, "Value", "0", 34, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(100, 56), TextAnchor.MiddleRight);
+        parts.speed = Label(speed, "Value", "0", 34, new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(96, 56), TextAnchor.MiddleRight);
         parts.speed.bold = true;
-        Label(speed, "Unit", "km/h", 16, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(50, 30), TextAnchor.MiddleLeft, Dim);
+        Label(speed, "Unit", "km/h", 16, new Vector2(1, 0.5f), new Vector2(-8, -6), new Vector2(56, 30), TextAnchor.MiddleLeft, Dim);
 
         Button(game, "Pause Button", null, TopRight, new Vector2(-276, -16), new Vector2(56, 56), () => UIGame.Instance?.PauseToggle(), Field);
         Label(game.transform.Find("Pause Button").sceneObject, "Icon", "II", 26, Middle, Vector2.Zero, new Vector2(56, 56), TextAnchor.MiddleCenter).bold = true;

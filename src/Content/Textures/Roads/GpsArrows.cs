@@ -73,7 +73,7 @@ public static class GpsArrows
             var n = Vector2.Normalize(new Vector2(e.Y, -e.X));
             return Vector2.Dot(p - a, n);
         }
-        float sign = Cross(tri.b - tri.a, tri.c - tri.a) > 0 ? -1f : 1f;
+        float sign = Cross(tri.b - tri.a, tri.c - tri.a) > 0 ? 1f : -1f;
         return MathF.Max(E(tri.a, tri.b) * sign, MathF.Max(E(tri.b, tri.c) * sign, E(tri.c, tri.a) * sign));
     }
 

@@ -1,0 +1,139 @@
+using System.Collections;
+using System.Numerics;
+using LongHaul.Content.Templates;
+using LongHaul.Engine;
+using LongHaul.Game.Foundation;
+using LongHaul.Game.Navigation;
+using LongHaul.Game.Trip;
+using LongHaul.Game.World;
+
+namespace LongHaul.Content.Scenes.Game;
+
+/// <summary>
+/// Sets the road world up for a job the way the trip will, while the scene has no trip controller: the mission
+/// holder's job, or a default one; builds the chain, arms the towns, shows the route and starts the GPS, then
+/// runs the stand-in truck along the route so the chain, the towns and the GPS can be watched.
+/// </summary>
+public sealed class DefaultTrip : Component
+{
+    public int jobId = 1;
+    public RouteRunner runner;
+    /// <summary>Start on the highway this far along the route (metres of the first long leg), 0 to start in the yard.</summary>
+    public float startOnHighway;
+    /// <summary>A fixed sideways bend instead of the animated one (0 for the animated one).</summary>
+    public float fixedBendX;
+
+    MapPoint startPoint, endPoint;
+
+    protected override void OnFirstActive()
+    {
+        // The trip controller owns all of this once the scene has one.
+        if (GameManager.Instance != null) { enabled = false; return; }
+        if (DBAsset.ins == null) SceneObject.Instantiate(ServiceTemplates.DBAsset);
+        var job = Job();
+        UsePlayableRoads(job);
+        var roads = RoadManager.Instance;
+        if (roads == null || job == null) { Log.Error("Game scene: no road manager or job; nothing to show."); return; }
+
+        roads.active = false;
+        WorldBendAutoValue.Instance?.Disable();
+        roads.SetMap(job.roadId, job.startMapIndex - 1, job.endMapIndex - 1);
+        startPoint = roads.startMap?.GetMapPoint(job.mapIdEnter);
+        endPoint = roads.endMap?.GetMapPoint(job.mapIdExit);
+        if (startPoint == null || endPoint == null) { Log.Error("Game scene: the job's map points are missing; the route is not shown."); return; }
+        roads.SetMapEnterExitTrigers();
+        roads.startMap.SetStartCars();
+        runner.transform.SetPositionAndRotation(startPoint.startPoint.position, startPoint.startPoint.rotation);
+        if (MiniMap.Instance != null) MiniMap.Instance.player = runner.transform;
+        var follow = SceneObject.FindObjectOfType<MiniMapFollow>();
+        if (follow != null) follow.player = runner.transform;
+        StartRoutine(ShowRoute(roads));
+    }
+
+    // Until the road database is made of highway pieces, the scene lays the highway pieces' own road sets.
+    static void UsePlayableRoads(AssetMission job)
+    {
+        var db = DBAsset.ins;
+        if (db?.database == null || job == null) return;
+        var set = db.GetRoads()?.GetByID(job.roadId) as AssetRoadSet;
+        if (set != null && set.entries.All(e => e.template?.GetComponent<Road>() != null)) return;
+        Log.Warning($"Game scene: road set {job.roadId} is not made of road pieces yet; laying the highway pieces' own set.");
+        var roads = new DBM0 { name = "Road Database", key = "Road", asset = LongHaul.Content.Templates.Roads.HighwayRoadSets.Build() };
+        db.database = new DBM1 { name = db.database.name, key = db.database.key, db = db.database.db.Select(d => d.key == "Road" ? roads : d).ToArray() };
+    }
+
+    AssetMission Job()
+    {
+        var db = DBAsset.ins;
+        var holder = MissionManager.Instance;
+        var id = holder != null && holder.workID > 0 ? holder.workID : jobId;
+        return db?.GetJobs()?.GetByID(id) as AssetMission;
+    }
+
+    IEnumerator ShowRoute(RoadManager roads)
+    {
+        StartRoutine(roads.startMap.SetWaypoints(startPoint, false, 0f));
+        StartRoutine(roads.startRoad.SetWaypoints(false, 0.5f));
+        StartRoutine(roads.endRoad.SetWaypoints(true, 0.5f));
+        StartRoutine(roads.endMap.SetWaypoints(endPoint, true, 1f));
+        foreach (var piece in roads.pool) piece.sceneObject.GetComponent<Road>()?.SetWaypoints();
+        foreach (var road in roads.RoadsAfterExit) road.WaypointsOff();
+        MiniMap.Instance?.StartGps(3);
+        yield return Wait.Seconds(1.2f);
+
+        var route = Route(roads);
+        int from = 0;
+        if (startOnHighway > 0f)
+        {
+            // Skip the town: start on the first long leg, the highway.
+            for (int i = 0; i + 1 < route.Count; i++)
+                if (Vector3.Distance(route[i], route[i + 1]) > 1000f)
+                {
+                    var dir = Vector3.Normalize(route[i + 1] - route[i]);
+                    route.Insert(i + 1, route[i] + dir * startOnHighway);
+                    from = i + 1;
+                    break;
+                }
+            roads.active = true;
+            if (WorldBendAutoValue.Instance != null) WorldBendAutoValue.Instance.active = true;
+        }
+        runner.Run(route, from);
+    }
+
+    /// <summary>The way through: out of the start yard, the junction's lanes, the highway, into the destination yard.</summary>
+    List<Vector3> Route(RoadManager roads)
+    {
+        var route = new List<Vector3> { startPoint.startPoint.position };
+        AddCommands(route, startPoint.miniMapWaypointExit);
+        route.Add(roads.startMap.transform.TransformPoint(new Vector3(-3.5f, 0, 30f)));
+        AddChildren(route, roads.startRoad.trafficWaypointExit);
+        AddChildren(route, roads.endRoad.trafficWaypointEnter);
+        route.Add(roads.endMap.transform.TransformPoint(new Vector3(3.5f, 0, 30f)));
+        AddCommands(route, endPoint.miniMapWaypointEnter);
+        return route;
+    }
+
+    static void AddCommands(List<Vector3> route, SceneObject line)
+    {
+        if (line == null) return;
+        foreach (var c in line.GetComponentsInChildren<MiniMapCommand>(true)) route.Add(c.transform.position);
+    }
+
+    static void AddChildren(List<Vector3> route, SceneObject parent)
+    {
+        if (parent == null) return;
+        for (int i = 0; i < parent.transform.childCount; i++) route.Add(parent.transform.GetChild(i).position);
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (fixedBendX != 0f)
+        {
+            LongHaul.Engine.Rendering.RenderSettings.bendX = fixedBendX;
+            return;
+        }
+        // No truck yet: the bend follows the stand-in's speed, as it will follow the truck's speedometer.
+        var bend = WorldBendAutoValue.Instance;
+        if (bend != null && bend.carController == null) bend.UpdateBend(Time.deltaTime, runner.speedKmh);
+    }
+}

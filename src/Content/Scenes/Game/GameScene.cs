@@ -1,0 +1,152 @@
+using System.Numerics;
+using LongHaul.Content.Meshes.Roads;
+using LongHaul.Content.Templates.Towns;
+using LongHaul.Engine;
+using LongHaul.Engine.Physics;
+using LongHaul.Engine.Rendering;
+using LongHaul.Game.Navigation;
+using LongHaul.Game.World;
+using LongHaul.Packages.Sky;
+
+namespace LongHaul.Content.Scenes.Game;
+
+/// <summary>
+/// The driving scene "Game": the road manager with every town, the sky, day and night events, weather, the light-map
+/// switch, world bending, the GPS with its minimap, and the main camera. Two fixtures show the same world straight
+/// on the highway, by day with a bend ("game-day") and at night with the lamps lit ("game-night").
+/// </summary>
+public static class GameScene
+{
+    [SceneBuilder("Game", 3)]
+    static void Build(Scene scene) => BuildWorld(hour: 9.5f, dayMinutes: 12f, highway: 0f, bend: 0f);
+
+    [SceneBuilder("game-day", 110)]
+    static void BuildDay(Scene scene) => BuildWorld(hour: 10.5f, dayMinutes: 0f, highway: 320f, bend: 0.0016f);
+
+    [SceneBuilder("game-night", 111)]
+    static void BuildNight(Scene scene) => BuildWorld(hour: 22.5f, dayMinutes: 0f, highway: 320f, bend: -0.0012f);
+
+    static void BuildWorld(float hour, float dayMinutes, float highway, float bend)
+    {
+        RoadMaterials.NameLayer();
+        new SceneObject("Project Type").AddComponent<ProjectType>().Type = ProjectType.Build.PC;
+
+        var skyObject = new SceneObject("Sky");
+        var sky = skyObject.AddComponent<SkySystem>();
+        sky.dateTime = new DateTime(2024, 6, 1).AddHours(hour);
+        sky.progressTime = dayMinutes > 0f;
+        sky.dayLengthInMinutes = dayMinutes > 0f ? dayMinutes : 24f;
+        sky.latitude = 48f;
+
+        var events = new SceneObject("Day Night Events").AddComponent<DayNightEventManager>();
+        events.emissionChanges = new[] { new EmissionChange { material = RoadMaterials.Glow, colorDay = RoadMaterials.GlowDay, colorNight = RoadMaterials.GlowNight } };
+        new SceneObject("Lightmap Switch").AddComponent<LightmapSwitch>();
+
+        var bender = new SceneObject("World Bend").AddComponent<WorldBendAutoValue>();
+        // The renderer bends by value × distance²: thousandths give a gentle curve a kilometre ahead.
+        bender.minBendX = -0.0022f; bender.maxBendX = 0.0022f;
+        bender.minBendY = -0.0006f; bender.maxBendY = 0.0006f;
+        bender.minStraightTime = 5f; bender.maxStraightTime = 25f;
+
+        var roads = new SceneObject("Road Manager").AddComponent<RoadManager>();
+        roads.maps = TownTemplates.All.ToList();
+
+        var cam = MainCamera();
+        var rain = Rain(cam.sceneObject);
+        var weather = new SceneObject("Weather").AddComponent<WeatherManager>();
+        weather.RainParticleSystem = rain;
+        weather.RainEffect = rain.sceneObject;
+        if (dayMinutes <= 0f) { weather.RainChance = 0f; weather.FogChance = 0f; weather.ChangeTime = 1e6f; }
+
+        var runnerObject = new SceneObject("Route Runner") { tag = "Player" };
+        var body = runnerObject.AddComponent<BoxCollider>();
+        body.isTrigger = false;
+        body.center = new Vector3(0, 1.5f, 0);
+        body.size = new Vector3(2.5f, 3f, 8f);
+        var runner = runnerObject.AddComponent<RouteRunner>();
+        cam.sceneObject.AddComponent<TripCamera>().target = runnerObject.transform;
+
+        var gps = new SceneObject("GPS").AddComponent<MiniMap>();
+        var minimap = MiniMapCamera();
+        GameHud.Build(gps, minimap);
+
+        FarGround();
+
+        var trip = new SceneObject("Default Trip").AddComponent<DefaultTrip>();
+        trip.runner = runner;
+        trip.startOnHighway = highway;
+        trip.fixedBendX = bend;
+    }
+
+    static Camera MainCamera()
+    {
+        var o = new SceneObject("Main Camera") { tag = "MainCamera" };
+        o.transform.position = new Vector3(0, 8, -20);
+        var cam = o.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = 1800f;
+        cam.clearFlags = CameraClearFlags.Skybox;
+        cam.cullingMask = ~(1 << RoadMaterials.MiniMapLayer);
+        o.AddComponent<LongHaul.Engine.Audio.AudioListener>();
+        return cam;
+    }
+
+    static RenderTexture MiniMapCamera()
+    {
+        var rig = new SceneObject("MiniMap Rig");
+        rig.transform.position = new Vector3(0, 250f, 0);
+        rig.AddComponent<MiniMapFollow>();
+        var o = new SceneObject("MiniMap Camera") { tag = "MiniMapCamera" };
+        o.transform.SetParent(rig.transform, false);
+        o.transform.localRotation = Quat.Euler(90f, 0f, 0f);
+        var cam = o.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 140f;
+        cam.nearClipPlane = 1f;
+        cam.farClipPlane = 400f;
+        cam.depth = -1f;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = new Color(0.2f, 0.3f, 0.18f);
+        cam.targetTexture = new RenderTexture(256, 256, 16, "minimap");
+        return cam.targetTexture;
+    }
+
+    static ParticleSystem Rain(SceneObject camera)
+    {
+        var o = new SceneObject("Rain");
+        o.transform.SetParent(camera.transform, false);
+        o.transform.localPosition = new Vector3(0, 14f, 12f);
+        o.transform.rotation = Quat.Euler(90f, 0f, 0f);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.shape = ParticleShape.Box;
+        ps.boxSize = new Vector3(44f, 44f, 1f);
+        ps.simulationSpace = ParticleSpace.World;
+        ps.emissionRate = 900f;
+        ps.maxParticles = 1500;
+        ps.startSpeed = new FloatRange(18f, 22f);
+        ps.startSize = new FloatRange(0.03f, 0.05f);
+        ps.startLifetime = new FloatRange(0.8f, 1.1f);
+        ps.startColorMin = new Color(0.75f, 0.8f, 0.9f, 0.35f);
+        ps.startColorMax = new Color(0.85f, 0.9f, 1f, 0.55f);
+        ps.lengthScale = 0.05f;
+        ps.material = new Material("rain") { unlit = true, renderMode = RenderMode.Transparent };
+        o.SetActive(false);
+        return ps;
+    }
+
+    /// <summary>Plain country beyond the pieces' own ground, so no edge of the world shows.</summary>
+    static void FarGround()
+    {
+        var kit = new MeshKit();
+        var grass = new Color(0.3f, 0.45f, 0.2f);
+        float half = Highway.GroundHalfWidth - 1f;
+        kit.Flat(-12000f, -8000f, -half, 60000f, -1.5f, grass);
+        kit.Flat(half, -8000f, 12000f, 60000f, -1.5f, grass);
+        kit.Flat(-half, -8000f, half, -1f, -1.5f, grass);
+        var o = new SceneObject("Far Ground");
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = kit.ToMesh("far ground");
+        r.sharedMaterial = RoadMaterials.World;
+    }
+}
