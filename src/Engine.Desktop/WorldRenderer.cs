@@ -195,7 +195,7 @@ sealed unsafe partial class WorldRenderer
         ambient = amb;
         // An orthographic camera is a map looking down: the bend would shift its whole picture and the haze of its
         // height would wash it out, so it draws flat and clear.
-        bendValues = cam.orthographic ? Vector4.Zero : new Vector4(RenderSettings.bendX, RenderSettings.bendY, RenderSettings.biasX, RenderSettings.biasY);
+        bendValues = cam.orthographic ? Vector4.Zero : new Vector4(RenderSettings.bendX * RenderSettings.bendUnit, RenderSettings.bendY * RenderSettings.bendUnit, RenderSettings.biasX, RenderSettings.biasY);
         fogFlag = !RenderSettings.fog || cam.orthographic ? WorldShader.Variant.None : RenderSettings.fogMode switch
         {
             FogMode.Linear => WorldShader.Variant.FogLinear,

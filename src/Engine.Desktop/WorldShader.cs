@@ -6,9 +6,9 @@ namespace LongHaul.Engine.Desktop;
 /// lights) because llvmpipe pays for every pixel; meshes with large triangles (roads, ground) light their point
 /// and spot lights per pixel instead, where per-vertex pools of light would vanish between the corners.
 /// <para>World bend, in view space, with d the distance ahead of the camera in metres and the bias values the
-/// distances where each bend begins: x += bendX·max(d − biasX, 0)², y += bendY·max(d − biasY, 0)². So bendX = 0.003
-/// moves a point 100 m ahead 30 m to the right and one 50 m ahead 7.5 m; values from 0.001 to 0.005 (either sign)
-/// give a visible, pleasant curve. All zero: no change.</para>
+/// distances where each bend begins: x += bendX·max(d − biasX, 0)², y += bendY·max(d − biasY, 0)², where the
+/// renderer passes the game's bend values times <see cref="LongHaul.Engine.Rendering.RenderSettings.bendUnit"/>. So a
+/// game bend of 3 moves a point 100 m ahead 30 m to the right and one 50 m ahead 7.5 m. All zero: no change.</para>
 /// </summary>
 static class WorldShader
 {

@@ -39,11 +39,15 @@ public static class RenderSettings
     public static Color skyColor, horizonColor;
 
     /// <summary>
-    /// World bending, applied in view space by the backend's vertex shader: with d the distance ahead of the camera,
-    /// x += <see cref="bendX"/>·max(d − <see cref="biasX"/>, 0)² and y += <see cref="bendY"/>·max(d − <see cref="biasY"/>, 0)².
-    /// All zero: a flat world.
+    /// World bending, applied in view space by the backend's vertex shader: with d the distance ahead of the camera
+    /// in metres, x += <see cref="bendX"/>·<see cref="bendUnit"/>·max(d − <see cref="biasX"/>, 0)² and likewise y with
+    /// <see cref="bendY"/> and <see cref="biasY"/>. The game's bends run from −3 to 3: bend 3 moves a point 100 m ahead
+    /// 30 m aside. All zero: a flat world.
     /// </summary>
     public static float bendX, bendY, biasX, biasY;
+
+    /// <summary>Shader curvature per unit of bend, per square metre ahead.</summary>
+    public const float bendUnit = 0.001f;
 
     static void Defaults()
     {

@@ -94,3 +94,28 @@ public class TrafficContentTests : GameTest
         Assert.Equal(440f, spawner.backSpawnPoints[0].transform.position.Z, 3);
     }
 }
+
+public class TrafficCrashTests : GameTest
+{
+    [Fact]
+    public void The_truck_running_into_a_traffic_car_is_one_crash()
+    {
+        var g = new SceneObject("Ground");
+        g.transform.position = new Vector3(0f, -0.5f, 0f);
+        g.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        var truck = LongHaul.Packages.Vehicles.TruckRig.CreateTruck("Truck", Vector3.Zero, Quaternion.Identity);
+        int crashes = 0;
+        truck.onCrash.AddListener(() => crashes++);
+
+        var car = SceneObject.Instantiate(TrafficCarTemplates.Get(CarKind.Sedan), new Vector3(0, 0, 40f), Quaternion.Identity).GetComponent<TrafficCar>();
+        Step(2);
+        car.steerEnabled = false;
+        car.MoveCar(false);
+        car.speedCurrent = 0f;
+        Input.SetKey(Key.Up, true);
+        RunUntil(() => crashes > 0, 60 * 30);
+        Step(60);
+        Assert.Equal(1, crashes);
+        Assert.True(truck.transform.position.Z < 40f);
+    }
+}

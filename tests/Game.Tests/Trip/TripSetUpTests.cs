@@ -4,6 +4,7 @@ using LongHaul.Content.Templates.Roads;
 using LongHaul.Content.Templates.Towns;
 using LongHaul.Content.Templates.Trip;
 using LongHaul.Engine;
+using LongHaul.Engine.Physics;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Profile;
 using LongHaul.Game.Traffic;
@@ -29,6 +30,10 @@ public class TripSetUpTests : GameTest
 
     public TripSetUpTests()
     {
+        // The stand-ins stand on a floor of their own, so their clones start at rest.
+        var floor = new SceneObject("Template Floor");
+        floor.transform.position = new Vector3(0f, -500.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 100f);
         var truck = TruckRig.CreateTruck("Rig Truck", new Vector3(0f, -500f, 0f), Quaternion.Identity);
         truck.sceneObject.SetActive(false);
         var record = truck.sceneObject.AddComponent<AssetBody>();
@@ -41,7 +46,11 @@ public class TripSetUpTests : GameTest
         var t = trailer.sceneObject;
         SceneObject.DestroyImmediate(t.GetComponent<TrailerCoupler>());
         t.SetActive(false);
-        t.transform.Find("King Pin").SetAsFirstSibling();
+        // The trailer's first child is the point on the ground under its king pin; the trip sets it on the start point.
+        var ground = new SceneObject("Coupling Point");
+        ground.transform.SetParent(t.transform, false);
+        ground.transform.localPosition = new Vector3(0f, 0f, TruckRig.trailerLength);
+        ground.transform.SetAsFirstSibling();
         var dolly = t.AddComponent<EffectsDolly>();
         dolly.joint = t.GetComponent<TrailerJoint>();
         dolly.wheelColliders = t.transform.Find("WheelColliders").sceneObject;
@@ -121,6 +130,7 @@ public class TripSetUpTests : GameTest
         // Put the truck's coupling point just ahead of the king pin, then back it in.
         var pin = dolyPoint.position;
         var couple = gm.effectsBody.dollyPivot.position - truck.transform.position;
+        couple.Y = 0f;
         truck.transform.SetPositionAndRotation(pin - couple + dolyPoint.forward * 2f, dolyPoint.rotation);
         Step(1);
         for (int i = 0; i < 30 && !dolly.jointed; i++)
@@ -128,7 +138,6 @@ public class TripSetUpTests : GameTest
             truck.transform.position -= dolyPoint.forward * 0.2f;
             Step(1);
         }
-        Console.WriteLine($"DBG jointed={dolly.jointed} active={dolly.sceneObject.activeInHierarchy} pin={dolly.transform.GetChild(0).position} dp={dolyPoint.position} piv={gm.effectsBody.dollyPivot.position} car={truck.sceneObject.activeInHierarchy} timer={gm.timer}");
         Assert.True(dolly.jointed);
         Assert.NotNull(gm.timer);
         Assert.True(gm.timer.active);

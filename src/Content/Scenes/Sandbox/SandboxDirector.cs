@@ -19,7 +19,7 @@ sealed class SandboxDirector : Component
     public Text dayNightLabel;
     public float speed = 8f;
     /// <summary>Peak of the animated bend (world-bend units: 0.001 to 0.005 looks natural).</summary>
-    public float bendAmount = 0.003f;
+    public float bendAmount = 3f;
     public bool night;
     public int fogLevel = 1;
 
@@ -51,7 +51,7 @@ sealed class SandboxDirector : Component
         RenderSettings.bendY = -0.4f * bendAmount * MathF.Sin(t * 0.22f + 1f);
 
         progress.value = drive / 240f;
-        status.text = $"<b>{(night ? "Night" : "Day")}</b>  bend <color=#ffd36b>{RenderSettings.bendX * 1000f:0.0}</color>  fps <color=#9fe870>{1f / MathF.Max(Time.smoothDeltaTime, 1e-4f):0}</color>";
+        status.text = $"<b>{(night ? "Night" : "Day")}</b>  bend <color=#ffd36b>{RenderSettings.bendX:0.0}</color>  fps <color=#9fe870>{1f / MathF.Max(Time.smoothDeltaTime, 1e-4f):0}</color>";
     }
 
     public void SetNight(bool value) { night = value; dayClock = 0f; Apply(); }

@@ -75,7 +75,7 @@ static class SandboxPanel
         slider.fillRect = fill;
         slider.handleRect = handleRect;
         slider.minValue = 0f;
-        slider.maxValue = 0.006f;
+        slider.maxValue = 6f;
         slider.value = director.bendAmount;
         slider.onValueChanged.AddListener(director.SetBend);
         y -= 40f;

@@ -36,13 +36,15 @@ public static class LightmapBaker
                 else
                 {
                     c = nightGround * (1f - shadow * 0.6f);
+                    float pool = 0f;
                     foreach (var l in lamps)
                     {
                         float d = Vector2.Distance(p, new Vector2(l.X, l.Z));
                         if (d >= PoolRadius) continue;
                         float a = 1f - d / PoolRadius;
-                        c += lampWarm * (a * a * 1.3f * (1f - shadow * 0.3f));
+                        pool = MathF.Max(pool, a * a);
                     }
+                    c = Color.Lerp(c, lampWarm * (1f - shadow * 0.3f), Mathf.Clamp01(pool * 1.4f));
                 }
                 t.SetPixel(x, y, new Color(Mathf.Clamp01(c.r), Mathf.Clamp01(c.g), Mathf.Clamp01(c.b), 1f));
             }
