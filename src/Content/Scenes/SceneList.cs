@@ -12,6 +12,7 @@ public static class SceneList
     {
         if (registered) return;
         registered = true;
+        ContentResources.RegisterAll();
         var builders = typeof(SceneList).Assembly.GetTypes()
             .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             .Select(m => (m, a: m.GetCustomAttribute<SceneBuilderAttribute>()))

@@ -385,8 +385,7 @@ public class UIGame : Singleton<UIGame>
         {
             gm.damage += value;
             if (damageBar != null) damageBar.value = gm.damage;
-            // Twenty steps of 0.05 sum to a hair under 1 in single precision.
-            if (gm.damage >= 1f - 1e-5f)
+            if (gm.damage >= 1f)
             {
                 Log.Info("Crashed!!");
                 GameOver();

@@ -88,8 +88,8 @@ public class RoadChainContentTests : ContentTest
         int lastHighway = points.FindLastIndex(p => MathF.Abs(p.X) < 20f);
         Assert.True(firstHighway > 0 && lastHighway > firstHighway);
         for (int i = firstHighway; i < lastHighway; i++) Assert.True(points[i + 1].Z >= points[i].Z - 1f, $"command {i + 1} goes back");
-        Assert.True(points.Take(firstHighway).All(p => p.X > 100f), "start town points are not in the start town");
-        Assert.True(points.Skip(lastHighway + 1).All(p => p.X > 20f), "destination points are not beside the highway");
+        Assert.True(points[0].X > Highway.ConnectionX && points[^1].X > Highway.ConnectionX, "the yards are not in the towns");
+        Assert.True(points.Take(firstHighway).Concat(points.Skip(lastHighway + 1)).All(p => p.X > 20f), "town and ramp points are not beside the highway");
         Assert.Equal(Commands.ExitRight, gps.commands[lastHighway].command);
 
         // The job's time covers the route at a lorry's pace, and the highway at no more than 90 km/h.

@@ -70,6 +70,57 @@ public class TrafficContentTests : GameTest
     }
 
     [Fact]
+    public void A_ramp_row_takes_outer_lane_cars_off_the_road_and_leaves_the_others()
+    {
+        Ground(Vector3.Zero, new Vector3(200f, 1f, 600f));
+        var piece = SceneObject.CreateTemplate("Piece");
+        var row = Child(piece, "Traffic Enter");
+        var path = new[] { new Vector3(9f, 0, 20f), new Vector3(10f, 0, 45f), new Vector3(16f, 0, 70f), new Vector3(26f, 0, 90f), new Vector3(40f, 0, 100f) };
+        for (int i = 0; i < path.Length; i++) Child(row, "Waypoint " + i, path[i]);
+        Assert.NotNull(TrafficTemplates.RampTraffic(row, 1, destroyAtEnd: true));
+        SceneObject.Instantiate(piece);
+        var spawner = Spawner(SpawnerTemplate(new[] { Car("Car", 150f, 150f) }));
+        Step(1, Fixed);
+
+        var outer = Place(spawner, 9f, 0f, 1);
+        var inner = Place(spawner, 5.5f, 0f, 2);
+        outer.maxSteerCount = inner.maxSteerCount = 0;
+        RunUntil(() => outer.steerType == TrafficCar.SteerType.Waypoint, 200, Fixed);
+        Assert.True(outer._halfspeed);
+        RunUntil(() => !outer.sceneObject.activeSelf, 1500, Fixed);
+        Assert.True(inner.sceneObject.activeSelf);
+        Assert.Equal(TrafficCar.SteerType.LaneChange, inner.steerType);
+        Assert.False(inner._halfspeed);
+        Assert.Equal(5.5f, inner.transform.position.X, 2);
+    }
+
+    [Fact]
+    public void A_built_town_spawner_sends_its_cars_down_the_path_and_off_at_its_end()
+    {
+        Ground(Vector3.Zero, new Vector3(300f, 1f, 300f));
+        var town = SceneObject.CreateTemplate("Town");
+        var path = new[] { new Vector3(0, 0, 10f), new Vector3(0, 0, 40f), new Vector3(20f, 0, 60f), new Vector3(50f, 0, 60f), new Vector3(80f, 0, 60f) };
+        var built = TrafficTemplates.TownSpawner(town, "North", new Vector3(0, 0, 0), 0f, path, new[] { 2, 4 }, spawnMinTime: 1f, spawnMaxTime: 1f);
+        Assert.Single(built.spawnWaypoints);   // the last waypoint has none after it
+        var random = SceneObject.Instantiate(town).GetComponentInChildren<TrafficSpawnerRandom>();
+        var spawner = Spawner(SpawnerTemplate(new[] { Car("Car", 120f, 120f) }));
+        Step(1, Fixed);
+
+        random.SpawnStartCars();
+        var start = Assert.Single(random.spawnedCars);
+        Assert.Equal(3, start.currentTarget);
+        Assert.Equal("Waypoint 2", start.targets[2].sceneObject.name);
+
+        RunUntil(() => random.spawnedCars.Count == 2, 100, Fixed);
+        var timed = random.spawnedCars[1];
+        RunUntil(() => timed.steerType == TrafficCar.SteerType.Waypoint, 50, Fixed);
+        RunUntil(() => !start.sceneObject.activeSelf, 1000, Fixed);
+        random.enabled = false;
+        RunUntil(() => !timed.sceneObject.activeSelf, 2000, Fixed);
+        Assert.True(timed.transform.position.X > 60f, "it turned along the path before the destroyer took it");
+    }
+
+    [Fact]
     public void The_spawner_follows_the_truck_with_its_lines_and_the_car_pool()
     {
         var truck = new SceneObject("Truck") { tag = "Player" };

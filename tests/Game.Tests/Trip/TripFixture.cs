@@ -100,11 +100,5 @@ public abstract class TripFixture : GameTest
         return gm.timer;
     }
 
-    protected static void RunSeconds(float seconds, float dt = Frame)
-    {
-        int frames = (int)MathF.Ceiling(seconds / dt);
-        Step(frames, dt);
-    }
-
     protected bool Shown(string element) => elements[element].activeSelf;
 }

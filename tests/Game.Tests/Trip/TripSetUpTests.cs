@@ -152,6 +152,4 @@ public class TripSetUpTests : GameTest
         Assert.Equal(money + mission.deliveryCharge + left - 100, Player.GetPlayer().Money);
         Assert.Equal(1, Player.GetPlayer().JobsDone);
     }
-
-    static void RunSeconds(float s) => Step((int)(s / Frame));
 }

@@ -27,7 +27,8 @@ public static class CarModel
     };
     static readonly Material groundGlow = new("Headlight Glow")
     {
-        color = new Color(1f, 0.95f, 0.7f, 0.22f), renderMode = RenderMode.Transparent, unlit = true,
+        color = new Color(1f, 0.95f, 0.75f, 0.35f), renderMode = RenderMode.Transparent, unlit = true,
+        mainTexture = CarTextures.Glow(),
     };
 
     public static Parts Build(SceneObject root, CarShape s)
@@ -67,8 +68,8 @@ public static class CarModel
         beam.intensity = 2f;
         beam.range = 30f;
         beam.spotAngle = 60f;
-        parts.lightGround = Template.Child(root, "LightGround", new Vector3(0, 0.03f, s.front + 4f));
-        TruckModel.Render(parts.lightGround, CarMeshes.GroundQuad(s.width + 0.6f, 7f, "headlight glow"), groundGlow).castShadows = false;
+        parts.lightGround = Template.Child(root, "LightGround", new Vector3(0, 0.03f, s.front + 3.5f));
+        TruckModel.Render(parts.lightGround, CarMeshes.GroundQuad(s.width + 1.2f, 7f, "headlight glow"), groundGlow).castShadows = false;
         parts.backLight = Group(root, "BackLight", VehicleMaterials.TailLamp,
             new Vector3(-half + 0.25f, lampY + 0.1f, backZ), new Vector3(half - 0.25f, lampY + 0.1f, backZ));
         parts.brakeLight = Group(root, "BrakeLight", VehicleMaterials.BrakeLamp,

@@ -28,6 +28,25 @@ public static class CarTextures
         return list;
     }
 
+    static Texture glow;
+
+    /// <summary>The pool of headlight on the road: brightest near the car (v 0), fading ahead and to the sides.</summary>
+    public static Texture Glow()
+    {
+        if (glow != null) return glow;
+        glow = new Texture(32, 64, "Headlight Glow") { wrapMode = WrapMode.Clamp };
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 32; x++)
+            {
+                float u = (x + 0.5f) / 32f * 2f - 1f, v = (y + 0.5f) / 64f;
+                float spread = 0.35f + 0.65f * v;   // the beam widens ahead
+                float a = Mathf.Clamp01(1f - MathF.Abs(u) / spread) * Mathf.Clamp01(1f - v) * Mathf.Clamp01(v * 6f);
+                glow.SetPixel(x, y, new Color(1f, 1f, 1f, a * a));
+            }
+        glow.Apply();
+        return glow;
+    }
+
     static Texture Paint(string name, Color c, CarKind kind, int variant)
     {
         var tex = new Texture(32, 32, name) { filterMode = FilterMode.Bilinear };

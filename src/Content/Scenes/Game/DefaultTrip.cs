@@ -129,7 +129,7 @@ public sealed class DefaultTrip : Component
     {
         if (fixedBendX != 0f)
         {
-            LongHaul.Engine.Rendering.RenderSettings.bendX = fixedBendX;
+            LongHaul.Engine.Rendering.RenderSettings.bendX = fixedBendX; if (Time.frameCount % 50 == 0) Log.Info($"DBG bend {LongHaul.Engine.Rendering.RenderSettings.bendX} cam {Camera.main?.transform.position}");
             return;
         }
         // No truck yet: the bend follows the stand-in's speed, as it will follow the truck's speedometer.

@@ -21,7 +21,7 @@ public static class GameScene
     static void Build(Scene scene) => BuildWorld(hour: 9.5f, dayMinutes: 12f, highway: 0f, bend: 0f);
 
     [SceneBuilder("game-day", 110)]
-    static void BuildDay(Scene scene) => BuildWorld(hour: 10.5f, dayMinutes: 0f, highway: 320f, bend: 0.0016f);
+    static void BuildDay(Scene scene) => BuildWorld(hour: 10.5f, dayMinutes: 0f, highway: 1750f, bend: 0.0016f);
 
     [SceneBuilder("game-night", 111)]
     static void BuildNight(Scene scene) => BuildWorld(hour: 22.5f, dayMinutes: 0f, highway: 320f, bend: -0.0012f);
@@ -135,15 +135,25 @@ public static class GameScene
         return ps;
     }
 
-    /// <summary>Plain country beyond the pieces' own ground, so no edge of the world shows.</summary>
+    /// <summary>
+    /// Plain country beyond the pieces' own ground, so no edge of the world shows. It is cut in 250 m cells: the
+    /// world bend moves vertices, and one huge face would swing across the view.
+    /// </summary>
     static void FarGround()
     {
+        const float cell = 250f, reach = 2500f, zMin = -2500f, zMax = 30000f;
         var kit = new MeshKit();
         var grass = new Color(0.3f, 0.45f, 0.2f);
         float half = Highway.GroundHalfWidth - 1f;
-        kit.Flat(-12000f, -8000f, -half, 60000f, -1.5f, grass);
-        kit.Flat(half, -8000f, 12000f, 60000f, -1.5f, grass);
-        kit.Flat(-half, -8000f, half, -1f, -1.5f, grass);
+        for (float z = zMin; z < zMax; z += cell)
+            for (float x = half; x < half + reach; x += cell)
+            {
+                kit.Flat(x, z, x + cell, z + cell, -1.5f, grass);
+                kit.Flat(-x - cell, z, -x, z + cell, -1.5f, grass);
+            }
+        for (float z = zMin; z < -cell * 0.5f; z += cell)
+            for (float x = -half; x < half - 1f; x += half)
+                kit.Flat(x, z, x + half, MathF.Min(z + cell, -1f), -1.5f, grass);
         var o = new SceneObject("Far Ground");
         var r = o.AddComponent<MeshRenderer>();
         r.mesh = kit.ToMesh("far ground");

@@ -88,6 +88,35 @@ public static class TrafficTemplates
         return sel;
     }
 
+    /// <summary>
+    /// Traffic for a row of waypoints a road piece already carries (children "Waypoint 0" … of
+    /// <paramref name="row"/>, such as a junction's "Traffic Enter" and "Traffic Exit"): a half-speed selector one lane
+    /// wide on the first waypoint hands cars of <paramref name="laneId"/> the row as their path, and at the last
+    /// waypoint a destroyer (the path leaves the road into a town) or a reset volume (the path joins a lane). Built
+    /// under the row, the volumes are live exactly while the row is shown.
+    /// </summary>
+    public static TrafficLaneWPSelector RampTraffic(SceneObject row, int laneId, bool destroyAtEnd, int rotationMultiplier = 3)
+    {
+        var points = new List<Vector3>();
+        for (int i = 0; i < row.transform.childCount; i++)
+        {
+            var c = row.transform.GetChild(i);
+            if (c.sceneObject.name.StartsWith(TrafficSpawnerRandom.WaypointPrefix)) points.Add(c.localPosition);
+        }
+        if (points.Count < 2)
+        {
+            Log.Error($"TrafficTemplates.RampTraffic: '{row.name}' has fewer than two waypoints; no traffic volumes made.");
+            return null;
+        }
+        var first = points[0];
+        var selector = WaypointSelector(row, "Traffic Selector", first, new Vector3(3f, 3f, 4f), true, rotationMultiplier,
+            (laneId, points.Select(p => p - first).ToArray()));
+        var end = points[^1];
+        if (destroyAtEnd) Destroyer(row, "Traffic Destroyer", end, new Vector3(6f, 3f, 6f));
+        else WaypointReset(row, "Traffic Reset", end, new Vector3(4f, 3f, 4f));
+        return selector;
+    }
+
     /// <summary>A selector that forces lane changes and switches spawn lanes instead of handing out paths.</summary>
     public static TrafficLaneWPSelector LaneChangeSelector(SceneObject parent, string name, Vector3 at, Vector3 size,
         TrafficLaneChange[] changes, int[] enableLaneSpawn = null, int[] disableLaneSpawn = null, bool halfSpeed = false)
@@ -143,23 +172,33 @@ public static class TrafficTemplates
     }
 
     /// <summary>
-    /// A town spawner at a local place and heading, with its path (a child "Path" holding "Waypoint {i}") and start
-    /// cars on the waypoints whose indices are given (each needs a waypoint after it).
+    /// A town spawner at a local place and heading, with its path (a child "{name} Path" holding "Waypoint {i}",
+    /// in the parent's space) and start cars on the waypoints whose indices are given (each needs a waypoint after
+    /// it). The cars it spawns over time at its own place are handed the path by a selector there; at the path's
+    /// end a destroyer takes them off (<paramref name="destroyAtEnd"/>) or a reset volume lets them drive on.
     /// </summary>
     public static TrafficSpawnerRandom TownSpawner(SceneObject parent, string name, Vector3 at, float yaw, Vector3[] path,
-        int[] startCarIndices, bool setStartCars = false, float spawnMinTime = 3f, float spawnMaxTime = 10f)
+        int[] startCarIndices, bool setStartCars = false, bool destroyAtEnd = true, float spawnMinTime = 3f, float spawnMaxTime = 10f)
     {
         var o = Template.Child(parent, name, at);
         o.transform.localRotation = Quat.Euler(0, yaw, 0);
         var pathObj = Template.Child(parent, name + " Path");
         var container = pathObj.AddComponent<TrafficLaneWPContainer>();
-        for (int i = 0; i < path.Length; i++) container.waypoints.Add(Template.Child(pathObj, "Waypoint " + i, path[i]).transform);
+        for (int i = 0; i < path.Length; i++) container.waypoints.Add(Template.Child(pathObj, TrafficSpawnerRandom.WaypointPrefix + i, path[i]).transform);
         var s = o.AddComponent<TrafficSpawnerRandom>();
         s.waypoints = container;
         s.spawnWaypoints = startCarIndices.Where(i => i >= 0 && i + 1 < path.Length).Select(i => container.waypoints[i]).ToArray();
         s.setStartCars = setStartCars;
         s.spawnMinTime = spawnMinTime;
         s.spawnMaxTime = spawnMaxTime;
+        if (path.Length == 0) return s;
+
+        // The selector hands the whole path; its own waypoints sit where the container's do.
+        var sel = WaypointSelector(parent, name + " Selector", at, new Vector3(3f, 3f, 3f), false, s.spawnedCarRotationMultiplier,
+            (1, path.Select(p => p - at).ToArray()));
+        sel.sceneObject.transform.localRotation = Quaternion.Identity;
+        if (destroyAtEnd) Destroyer(parent, name + " Destroyer", path[^1], new Vector3(6f, 3f, 6f));
+        else WaypointReset(parent, name + " Reset", path[^1], new Vector3(4f, 3f, 4f));
         return s;
     }
 

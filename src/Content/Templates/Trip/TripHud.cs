@@ -41,7 +41,8 @@ public static class TripHud
     static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Top = new(0.5f, 1), Middle = new(0.5f, 0.5f);
     static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), Bottom = new(0.5f, 0);
 
-    public static TripHudParts Build()
+    /// <summary>Builds the HUD; without <paramref name="gpsPanel"/> the top right is left to a GPS panel built elsewhere.</summary>
+    public static TripHudParts Build(bool gpsPanel = true)
     {
         var root = new SceneObject("HUD");
         var canvas = root.AddComponent<Canvas>();
@@ -55,13 +56,12 @@ public static class TripHud
         var game = Screen(root, "Game");
         Gauges(game, ui);
         Countdown(game, ui);
-        Gps(game, parts);
+        if (gpsPanel) Gps(game, parts);
         Controls(game, parts);
         parts.sensor = Sensor(game);
         parts.radio = Radio(game);
         ui.uiRadio = parts.radio;
         ui.txtInfo = Label(root, "Info", "", 22, Top, new Vector2(0, -112), new Vector2(760, 34), TextAnchor.MiddleCenter);
-        ui.txtInfo.color = Ink.WithAlpha(0f);
 
         BuyPanel(Screen(root, "Buy", false), ui);
         MessageBox(Screen(root, "Message", false));
