@@ -75,6 +75,8 @@ public class TrafficBench
         }
         // Pair tables, grid buckets, event and sensor lists reach their steady size here.
         for (int i = 0; i < 1500; i++) Frame();
+        int active = cars.Count(c => c.sceneObject.activeSelf && c.speedCurrent > 1f);
+        if (active != CarCount) throw new InvalidOperationException($"only {active} of {CarCount} cars are driving after the warm-up");
     }
 
     [Benchmark]

@@ -15,7 +15,9 @@ public class FollowPlayer : Component
         var gm = GameManager.Instance;
         if (gm?.carController != null) player = gm.carController.transform;
         else if (gm?.carObject != null) player = gm.carObject.transform;
-        else Log.Warning($"FollowPlayer '{name}': no truck to follow.");
+        // Scenes without a trip (fixtures, demos) still have something tagged as the player.
+        else player = SceneObject.FindWithTag("Player")?.transform.root;
+        if (player == null) Log.Warning($"FollowPlayer '{name}': no truck to follow.");
     }
 
     protected override void OnAfterFrame()

@@ -207,6 +207,29 @@ public class TrafficCarTests : GameTest
     }
 
     [Fact]
+    public void Lights_follow_day_and_night()
+    {
+        var sky = new SceneObject("Sky").AddComponent<LongHaul.Packages.Sky.SkySystem>();
+        sky.dateTime = new DateTime(2024, 6, 12, 23, 0, 0);
+        sky.progressTime = false;
+        new SceneObject("DayNight").AddComponent<LongHaul.Game.World.DayNightEventManager>();
+        World();
+        var car = Place(spawner, RightLaneX[0], 0f, 1);
+        Assert.True(car.frontLight.activeSelf && car.backLight.activeSelf && car.lightGround.activeSelf);
+        Assert.False(car.brakeLight.activeSelf);
+
+        sky.dateTime = new DateTime(2024, 6, 12, 12, 0, 0);
+        Step(2, Fixed);
+        Assert.False(car.frontLight.activeSelf || car.backLight.activeSelf || car.lightGround.activeSelf);
+        // Pooled cars hear the events too, so they come out of the pool right.
+        var pooled = spawner.poolInstances.Select(o => o.GetComponent<TrafficCar>()).First(c => c != car);
+        sky.dateTime = new DateTime(2024, 6, 13, 1, 0, 0);
+        Step(2, Fixed);
+        Assert.True(car.frontLight.activeSelf);
+        Assert.True(pooled.frontLight.activeSelf);
+    }
+
+    [Fact]
     public void A_started_lane_change_waits_while_the_car_is_too_slow()
     {
         World();

@@ -37,8 +37,10 @@ public class TrafficSoakTests : GameTest
 
         int frames = (int)(minutes * 60f / Fixed), spawnsSeen = 0, maxActive = 0;
         var wasActive = new HashSet<SceneObject>();
+        long settled = 0;
         for (int f = 0; f < frames; f++)
         {
+            if (f == frames / 4) settled = GC.GetTotalMemory(true);
             truck.transform.position += new Vector3(0, 0, TruckSpeed * Fixed);
             Runtime.Step(Fixed);
             if (f % 25 != 0) continue;
@@ -61,6 +63,8 @@ public class TrafficSoakTests : GameTest
                 if (p.count > 0) Assert.True(HoldsACar(p, spawner), $"{p.name} counts {p.count} with no car inside at {f * Fixed:F0} s");
         }
 
+        long grown = GC.GetTotalMemory(true) - settled;
+        Assert.True(grown < 2_000_000, $"memory grew by {grown / 1024} KB over the last fifteen minutes");
         Assert.Equal(0, LoggedCount(LogLevel.Error));
         Assert.True(spawnsSeen > 150, $"only {spawnsSeen} spawns in {minutes} minutes");
         Assert.True(maxActive >= 5, $"at most {maxActive} cars were out at once");

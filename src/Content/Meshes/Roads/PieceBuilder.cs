@@ -121,7 +121,7 @@ public sealed partial class PieceBuilder
         if (spec.feature == RoadFeature.Junction && x > Highway.ConnectionX - 10f) return -0.4f;
         if (InSideArea(x, z) || (sideArea && x > 0f && x < 150f))
         {
-            float keep = x < 125f ? 0f : Mathf.Clamp01((x - 125f) / 25f);
+            float keep = x < 125f ? 0f : Mathf.Clamp01((x - 125f) / (spec.look == RoadLook.Hills ? 70f : 25f));
             h = Mathf.Lerp(ax < 13f ? -0.3f : -0.05f, h, keep);
         }
         return h;

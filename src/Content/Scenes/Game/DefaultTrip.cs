@@ -78,8 +78,10 @@ public sealed class DefaultTrip : Component
         StartRoutine(roads.endMap.SetWaypoints(endPoint, true, 1f));
         foreach (var piece in roads.pool) piece.sceneObject.GetComponent<Road>()?.SetWaypoints();
         foreach (var road in roads.RoadsAfterExit) road.WaypointsOff();
-        MiniMap.Instance?.StartGps(3);
-        yield return Wait.Seconds(1.2f);
+        var gps = MiniMap.Instance;
+        gps?.StartGps(3);
+        // Like a truck coupling its trailer, the stand-in sets off once the GPS has its route.
+        yield return Wait.Until(() => gps == null || gps.started);
 
         var route = Route(roads);
         int from = 0;
@@ -129,7 +131,7 @@ public sealed class DefaultTrip : Component
     {
         if (fixedBendX != 0f)
         {
-            LongHaul.Engine.Rendering.RenderSettings.bendX = fixedBendX; if (Time.frameCount % 50 == 0) Log.Info($"DBG bend {LongHaul.Engine.Rendering.RenderSettings.bendX} cam {Camera.main?.transform.position}");
+            LongHaul.Engine.Rendering.RenderSettings.bendX = fixedBendX;
             return;
         }
         // No truck yet: the bend follows the stand-in's speed, as it will follow the truck's speedometer.

@@ -18,13 +18,13 @@ namespace LongHaul.Content.Scenes.Game;
 public static class GameScene
 {
     [SceneBuilder("Game", 3)]
-    static void Build(Scene scene) => BuildWorld(hour: 9.5f, dayMinutes: 12f, highway: 0f, bend: 0f);
+    static void Build(Scene scene) => BuildWorld(hour: 15f, dayMinutes: 12f, highway: 0f, bend: 0f);
 
     [SceneBuilder("game-day", 110)]
-    static void BuildDay(Scene scene) => BuildWorld(hour: 10.5f, dayMinutes: 0f, highway: 1750f, bend: 0.0016f);
+    static void BuildDay(Scene scene) => BuildWorld(hour: 10.5f, dayMinutes: 0f, highway: 320f, bend: 1.6f);
 
     [SceneBuilder("game-night", 111)]
-    static void BuildNight(Scene scene) => BuildWorld(hour: 22.5f, dayMinutes: 0f, highway: 320f, bend: -0.0012f);
+    static void BuildNight(Scene scene) => BuildWorld(hour: 22.5f, dayMinutes: 0f, highway: 320f, bend: -1.2f);
 
     static void BuildWorld(float hour, float dayMinutes, float highway, float bend)
     {
@@ -43,9 +43,8 @@ public static class GameScene
         new SceneObject("Lightmap Switch").AddComponent<LightmapSwitch>();
 
         var bender = new SceneObject("World Bend").AddComponent<WorldBendAutoValue>();
-        // The renderer bends by value × distance²: thousandths give a gentle curve a kilometre ahead.
-        bender.minBendX = -0.0022f; bender.maxBendX = 0.0022f;
-        bender.minBendY = -0.0006f; bender.maxBendY = 0.0006f;
+        // Gentler hills than bends: a vertical bend of 3 would stand the road up like a wall.
+        bender.minBendY = -0.8f; bender.maxBendY = 0.8f;
         bender.minStraightTime = 5f; bender.maxStraightTime = 25f;
 
         var roads = new SceneObject("Road Manager").AddComponent<RoadManager>();

@@ -50,7 +50,7 @@ internal static class RoadPieceBuilder
                 WorldObjects.RouteLine(visual, "MiniMap Forward", model.paths["Forward"]),
                 WorldObjects.RouteLine(visual, "MiniMap Reversed", model.paths["Reversed"]),
             };
-        if (model.paths.TryGetValue("Service", out var service))
+        if (model.paths.ContainsKey("Service"))
             WorldObjects.Waypoints(visual, "Traffic Service", Points(model, "Traffic Service/"));
 
         WorldObjects.Lightmaps(root, "Road " + spec.name, model.space, model.shades, model.lamps, renderers);

@@ -5,6 +5,7 @@ using LongHaul.Content.Templates.Roads;
 using LongHaul.Engine;
 using LongHaul.Engine.Physics;
 using LongHaul.Engine.Rendering;
+using LongHaul.Game.Navigation;
 using LongHaul.Game.World;
 using Commands = LongHaul.Game.Navigation.MiniMap.Commands;
 
@@ -41,9 +42,10 @@ internal static class TownMapBuilder
         lamps.SetActive(true);
         foreach (var lamp in night.enableAtNightObjects) lamp.SetActive(false);
 
-        map.mapEnterTriger = Trigger<MapEnterTriger>(root, "Enter Trigger", model.enterTrigger);
-        map.mapExitTriger = Trigger<MapExitTriger>(root, "Exit Trigger", model.exitTrigger);
-        Trigger<MapExitTriger2>(root, "Exit Trigger 2", model.exitTrigger2);
+        // The enter and exit triggers wait for the trip to arm them; the second exit trigger is always live.
+        map.mapEnterTriger = Trigger<MapEnterTriger>(root, "Enter Trigger", model.enterTrigger, armed: false);
+        map.mapExitTriger = Trigger<MapExitTriger>(root, "Exit Trigger", model.exitTrigger, armed: false);
+        Trigger<MapExitTriger2>(root, "Exit Trigger 2", model.exitTrigger2, armed: true);
         map.miniMapWPConnectionEnter = new[] { WorldObjects.RouteLine(root, "MiniMap Connection Enter", model.connectionEnter) };
         map.miniMapWPConnectionExit = new[] { WorldObjects.RouteLine(root, "MiniMap Connection Exit", model.connectionExit) };
 
@@ -54,7 +56,7 @@ internal static class TownMapBuilder
         return root;
     }
 
-    static T Trigger<T>(SceneObject root, string name, (Vector3 center, Vector3 size) box) where T : Component, new()
+    static T Trigger<T>(SceneObject root, string name, (Vector3 center, Vector3 size) box, bool armed) where T : Component, new()
     {
         var o = Template.Child(root, name);
         var c = o.AddComponent<BoxCollider>();
@@ -62,8 +64,7 @@ internal static class TownMapBuilder
         c.center = box.center;
         c.size = box.size;
         var t = o.AddComponent<T>();
-        // Triggers wait for the trip to arm them.
-        t.enabled = false;
+        t.enabled = armed;
         return t;
     }
 
@@ -76,6 +77,8 @@ internal static class TownMapBuilder
         trailer.transform.localRotation = Quat.Euler(0, p.startYaw, 0);
         var parking = Template.Child(o, "Destination", p.parking);
         parking.transform.localRotation = Quat.Euler(0, p.parkingYaw, 0);
+        var bay = parking.AddComponent<MiniMapPoint>();
+        bay.halfExtents = new Vector3(2.7f, 2f, 12f);
         var enter = WorldObjects.RouteLine(o, "MiniMap Enter", p.enterPath);
         foreach (var (command, at) in p.enterCommands) WorldObjects.Command(enter, Enum.Parse<Commands>(command), at);
         var exit = WorldObjects.RouteLine(o, "MiniMap Exit", p.exitPath);

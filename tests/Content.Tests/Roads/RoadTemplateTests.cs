@@ -1,0 +1,90 @@
+using System.Numerics;
+using LongHaul.Content.Meshes.Roads;
+using LongHaul.Content.Templates.Roads;
+using LongHaul.Content.Templates.Towns;
+using LongHaul.Engine;
+using LongHaul.Engine.Physics;
+using LongHaul.Engine.Rendering;
+using LongHaul.Game.Navigation;
+using LongHaul.Game.World;
+
+namespace LongHaul.Content.Tests.Roads;
+
+/// <summary>The piece and town templates carry what the road world's components read.</summary>
+public class RoadTemplateTests : ContentTest
+{
+    public static TheoryData<string> Pieces()
+    {
+        var data = new TheoryData<string>();
+        foreach (var n in HighwayPieces.Names) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void A_piece_template_is_a_road_of_its_length_turning_about_its_middle(string name)
+    {
+        var t = HighwayPieces.Get(name);
+        var road = t.GetComponent<Road>();
+        Assert.Equal(Highway.PieceLength, road.lenght);
+        var visual = t.transform.GetChild(0);
+        Assert.Equal("Visual", visual.sceneObject.name);
+        Assert.Equal(new Vector3(0, 0, Highway.PieceLength / 2f), visual.localPosition);
+        Assert.NotNull(road.groundCollider.GetComponent<BoxCollider>());
+        Assert.False(road.lightPoints.activeSelf);
+        Assert.All(Enumerable.Range(0, road.lightPoints.transform.childCount), i => Assert.NotNull(road.lightPoints.transform.GetChild(i).sceneObject.GetComponent<Light>()));
+        Assert.True(road.lightPoints.transform.childCount >= 8);
+        var lightmaps = t.GetComponent<TemplateLightmapData>();
+        Assert.Equal(8, lightmaps.m_RendererInfo.Length);
+        Assert.Single(lightmaps.m_Lightmaps_night);
+        var junction = t.GetComponent<RoadEnterExit>();
+        if (junction != null)
+        {
+            Assert.Empty(road.miniMapWaypoints);
+            Assert.Equal(90f, junction.connectionPoint.localEulerAngles.Y, 2);
+            Assert.Equal(new[] { MiniMap.Commands.ExitRight, MiniMap.Commands.TurnRight },
+                junction.miniMapWaypointEnter.GetComponentsInChildren<MiniMapCommand>(true).Select(c => c.command));
+            Assert.Equal(new[] { MiniMap.Commands.TurnRight, MiniMap.Commands.Straight },
+                junction.miniMapWaypointExit.GetComponentsInChildren<MiniMapCommand>(true).Select(c => c.command));
+            Assert.True(junction.trafficWaypointEnter.transform.childCount >= 10);
+            Assert.Equal(RoadMaterials.MiniMapLayer, junction.miniMapWaypointEnter.layer);
+        }
+        else
+        {
+            Assert.Equal(2, road.miniMapWaypoints.Length);
+            Assert.All(road.miniMapWaypoints, l => { Assert.Equal(RoadMaterials.MiniMapLayer, l.layer); Assert.False(l.activeSelf); });
+            Assert.Empty(road.miniMapWaypoints.SelectMany(l => l.GetComponentsInChildren<MiniMapCommand>(true)));
+        }
+        Assert.NotEmpty(road.roadSigns);
+    }
+
+    [Fact]
+    public void Every_town_is_a_map_with_two_points_armable_triggers_and_night_lamps()
+    {
+        Assert.True(TownTemplates.All.Count >= 4);
+        foreach (var t in TownTemplates.All)
+        {
+            var map = t.GetComponent<Map>();
+            Assert.Equal(new[] { 1, 2 }, map.mapPoints.Select(p => p.id));
+            Assert.All(map.mapPoints, p =>
+            {
+                Assert.NotNull(p.startPoint);
+                Assert.NotNull(p.dolyPoint);
+                Assert.NotNull(p.destination);
+                Assert.Equal(MiniMap.Commands.Stop, p.miniMapWaypointEnter.GetComponentsInChildren<MiniMapCommand>(true).Last().command);
+                Assert.True(p.miniMapWaypointExit.GetComponentsInChildren<MiniMapCommand>(true).Length >= 2);
+            });
+            Assert.False(map.mapEnterTriger.enabled);
+            Assert.False(map.mapExitTriger.enabled);
+            Assert.True(map.mapEnterTriger.GetComponent<BoxCollider>().isTrigger);
+            Assert.True(t.GetComponentInChildren<MapExitTriger2>(true).enabled);
+            Assert.Single(map.miniMapWPConnectionEnter);
+            Assert.Single(map.miniMapWPConnectionExit);
+            var night = t.GetComponent<DayNightEnableObjects>();
+            Assert.True(night.enableAtNightObjects.Count >= 10);
+            Assert.All(night.enableAtNightObjects, o => Assert.NotNull(o.GetComponent<Light>()));
+            Assert.Equal(10, t.GetComponent<TemplateLightmapData>().m_RendererInfo.Length);
+        }
+        Assert.Equal(TownTemplates.All.Count, TownTemplates.All.Select(t => t.name).Distinct().Count());
+    }
+}

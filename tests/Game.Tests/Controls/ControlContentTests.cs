@@ -1,0 +1,97 @@
+using System.Numerics;
+using LongHaul.Content.Templates.Stations;
+using LongHaul.Engine;
+using LongHaul.Engine.Ui;
+using LongHaul.Game.Tests.Trip;
+using LongHaul.Game.Trip;
+using IndicatorState = LongHaul.Packages.Vehicles.VehicleController.IndicatorState;
+using Lever = LongHaul.Packages.Vehicles.VehicleController.Lever;
+
+namespace LongHaul.Game.Tests.Controls;
+
+// The built bottom panel and dashboard, worked with the mouse and read off the trip's truck.
+public class ControlContentTests : TripFixture
+{
+    readonly BottomPanelParts parts;
+
+    public ControlContentTests() : base(content: true)
+    {
+        Screen.width = 1280;
+        Screen.height = 720;
+        var canvas = new SceneObject("Controls Canvas");
+        canvas.AddComponent<Canvas>().referenceResolution = new Vector2(1280f, 720f);
+        canvas.AddComponent<UiRect>();
+        var game = new SceneObject("Game");
+        game.transform.SetParent(canvas.transform, false);
+        game.AddComponent<UiRect>().Stretch();
+        parts = BottomPanelBuilder.Build(game);
+        truck.canControl = true;
+        Step(2);
+    }
+
+    static void Press(Component target, bool down)
+    {
+        var r = target.GetComponent<UiRect>().GetScreenRect();
+        Input.SetMousePosition(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+        Input.SetMouseButton(MouseButton.Left, down);
+        Step(2);
+    }
+
+    static void Click(Component target) { Press(target, true); Press(target, false); }
+
+    [Fact]
+    public void Holding_the_on_screen_pedals_drives_the_truck_and_letting_go_releases_them()
+    {
+        Press(parts.gas, true);
+        Assert.Equal(1f, truck.gasInput);
+        Press(parts.gas, false);
+        Assert.Equal(0f, truck.gasInput);
+
+        Press(parts.steerRight, true);
+        RunSeconds(0.2f);
+        Assert.True(truck.steerInput > 0.3f);
+        Press(parts.steerRight, false);
+        RunSeconds(1f);
+        Assert.Equal(0f, truck.steerInput);
+    }
+
+    [Fact]
+    public void The_panel_buttons_switch_the_truck_and_the_panel_mirrors_it()
+    {
+        Click(parts.indicatorLeft);
+        Assert.Equal(IndicatorState.Left, truck.indicator);
+        Assert.True(parts.panel.leftIndicator.activeSelf);
+
+        Click(parts.lights);
+        Assert.True(truck.lowBeam);
+
+        Click(parts.engineButton);
+        Assert.False(truck.engineRunning);
+        RunSeconds(0.7f);
+        Assert.False(parts.engine.activeImage.activeSelf);
+
+        Press(parts.lever, true);
+        Press(parts.lever, false);
+        Assert.Equal(Lever.Park, truck.lever);
+        Assert.True(parts.gear.parkGear.activeSelf);
+        Assert.False(parts.gear.frontGear.activeSelf);
+    }
+
+    [Fact]
+    public void The_dashboard_in_the_cab_follows_the_truck()
+    {
+        var hud = DashboardBuilder.Build(truck.sceneObject, new Vector3(0f, 2f, 1f));
+        truck.lowBeam = true;
+        gm.selectedTruck.fuel = 0.2f;
+        truck.canControl = false;
+        truck.gasInput = 1f;
+        RunUntil(() => truck.speed > 6f, 2000);
+        RunSeconds(1f);
+        Assert.NotEqual(hud.AnalogSpeedPivot.minMax.X, hud.AnalogSpeedPivot.smoothValue);
+        Assert.NotEqual(hud.AnalogRpmPivot.minMax.X, hud.AnalogRpmPivot.smoothValue);
+        Assert.EndsWith(" KM", hud.DigitalSpeed.text);
+        Assert.NotEqual("0 KM", hud.DigitalSpeed.text);
+        Assert.True(hud.iconFuel.activeSelf);
+        Assert.True(hud.iconLights[1].activeSelf);
+    }
+}
