@@ -196,6 +196,20 @@ public sealed class Transform : Component
         return t;
     }
 
+    /// <summary>The first descendant with this exact name, depth first (children before their own children's siblings).</summary>
+    public Transform FindDescendant(string childName)
+    {
+        if (string.IsNullOrEmpty(childName)) return null;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.sceneObject.name == childName) return c;
+            var found = c.FindDescendant(childName);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     public void DetachChildren()
     {
         for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null, true);

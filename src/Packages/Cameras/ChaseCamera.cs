@@ -159,20 +159,7 @@ public sealed class ChaseCamera : Component
     Transform FirstPersonMount()
     {
         if (firstPersonMount != null && !firstPersonMount.isDestroyed) return firstPersonMount;
-        firstPersonMount = FindDeep(target, firstPersonMountName);
+        firstPersonMount = target?.FindDescendant(firstPersonMountName);
         return firstPersonMount;
-    }
-
-    static Transform FindDeep(Transform t, string name)
-    {
-        if (t == null || string.IsNullOrEmpty(name)) return null;
-        for (int i = 0; i < t.childCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.sceneObject.name == name) return c;
-            var found = FindDeep(c, name);
-            if (found != null) return found;
-        }
-        return null;
     }
 }

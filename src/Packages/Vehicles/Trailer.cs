@@ -118,7 +118,7 @@ public sealed class Trailer : Component
         var t = joint.connectedBody.GetComponent<VehicleController>() ?? joint.connectedBody.GetComponentInParent<VehicleController>();
         if (t == null) { Log.Warning($"Trailer '{name}': the joint's body is not a truck; the trailer stays put."); return; }
         truck = t;
-        if (couplingPoint == null || couplingPoint.isDestroyed) couplingPoint = FindDeep(truck.transform, couplingPointName) ?? truck.transform;
+        if (couplingPoint == null || couplingPoint.isDestroyed) couplingPoint = truck.transform.FindDescendant(couplingPointName) ?? truck.transform;
         truck.trailer = this;
         // A trailer never pushes itself: its pose comes from the hitch.
         body.isKinematic = true;
@@ -252,18 +252,5 @@ public sealed class Trailer : Component
     static void Show(SceneObject o, bool on)
     {
         if (o != null && o.activeSelf != on) o.SetActive(on);
-    }
-
-    static Transform FindDeep(Transform t, string name)
-    {
-        if (t == null || string.IsNullOrEmpty(name)) return null;
-        for (int i = 0; i < t.childCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.sceneObject.name == name) return c;
-            var found = FindDeep(c, name);
-            if (found != null) return found;
-        }
-        return null;
     }
 }

@@ -39,7 +39,11 @@ public class RoadChainContentTests : ContentTest
         var gps = new SceneObject("GPS").AddComponent<MiniMap>();
         var roads = new SceneObject("Road Manager").AddComponent<RoadManager>();
         roads.maps = TownTemplates.All.ToList();
-        roads.SetMap(job.roadId, job.startMapIndex - 1, job.endMapIndex - 1);
+        // A job run the other way swaps its towns and points, as the mission holder does.
+        var (startTown, endTown, enter, exit) = job.reverseMapPoints
+            ? (job.endMapIndex, job.startMapIndex, job.mapIdExit, job.mapIdEnter)
+            : (job.startMapIndex, job.endMapIndex, job.mapIdEnter, job.mapIdExit);
+        roads.SetMap(job.roadId, startTown - 1, endTown - 1);
 
         // Two junctions: the first piece carries the start town, the end one has pieces beyond for the window.
         Assert.InRange(set.entries.Length, 10, 60);
@@ -55,8 +59,8 @@ public class RoadChainContentTests : ContentTest
         Assert.Equal(roads.endRoad.connectionPoint.position, roads.endMap.transform.position);
         Assert.Equal(roads.pool.Length + 2, switcher.lightmapDataTemplates.Count);
 
-        var start = roads.startMap.GetMapPoint(job.mapIdEnter);
-        var end = roads.endMap.GetMapPoint(job.mapIdExit);
+        var start = roads.startMap.GetMapPoint(enter);
+        var end = roads.endMap.GetMapPoint(exit);
         Assert.NotNull(start);
         Assert.NotNull(end);
         Assert.NotNull(start.startPoint);

@@ -84,6 +84,9 @@ public class RoadTemplateTests : ContentTest
             Assert.True(night.enableAtNightObjects.Count >= 10);
             Assert.All(night.enableAtNightObjects, o => Assert.NotNull(o.GetComponent<Light>()));
             Assert.Equal(10, t.GetComponent<TemplateLightmapData>().m_RendererInfo.Length);
+            var lanes = t.transform.Find("Traffic Lanes");
+            Assert.Equal(4, lanes.childCount);
+            Assert.All(lanes.Children(), l => Assert.True(l.childCount >= 10));
         }
         Assert.Equal(TownTemplates.All.Count, TownTemplates.All.Select(t => t.name).Distinct().Count());
     }

@@ -78,9 +78,32 @@ public class ControlContentTests : TripFixture
     }
 
     [Fact]
+    public void The_avatar_folds_the_panel_away_and_back_with_its_fade_replayed()
+    {
+        var avatar = Child(parts.root.transform.parent.sceneObject, "Avatar");
+        avatar.AddComponent<UiRect>().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(72, 72), new Vector2(0, 1));
+        avatar.AddComponent<Image>();
+        BottomPanelBuilder.FoldButton(avatar, parts);
+        RunSeconds(0.5f);
+        var group = parts.root.GetComponent<CanvasGroup>();
+        Assert.Equal(1f, group.alpha);
+
+        Click(avatar.GetComponent<Button>());
+        Assert.False(parts.root.activeSelf);
+        Click(avatar.GetComponent<Button>());
+        Assert.True(parts.root.activeSelf);
+        Assert.True(group.alpha < 1f);
+        RunSeconds(0.5f);
+        Assert.Equal(1f, group.alpha);
+    }
+
+    [Fact]
     public void The_dashboard_in_the_cab_follows_the_truck()
     {
         var hud = DashboardBuilder.Build(truck.sceneObject, new Vector3(0f, 2f, 1f));
+        Assert.True(hud.iconBelt.activeSelf);
+        Assert.False(hud.iconFuel.activeSelf);
+        Assert.Equal(new[] { true, false, false }, hud.iconLights.Select(l => l.activeSelf));
         truck.lowBeam = true;
         gm.selectedTruck.fuel = 0.2f;
         truck.canControl = false;

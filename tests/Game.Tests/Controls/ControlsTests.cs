@@ -61,6 +61,18 @@ public class ControlsTests : TripFixture
         Assert.True(panel.IsScheduled(nameof(UIBottomPanel.InvokeIndicator)));
     }
 
+    [Theory]
+    [InlineData(0f, "Charge")]
+    [InlineData(0.005f, "Fuel")]
+    public void A_truck_that_uses_no_fuel_shows_its_charge(float use, string caption)
+    {
+        gm.assetBody.fuelDecreaseAmount = use;
+        var panel = Child(ui.sceneObject, "Bottom Panel").AddComponent<UIBottomPanel>();
+        panel.lblFuel = Label(ui.sceneObject, "Fuel Caption", "Fuel");
+        Step();
+        Assert.Equal(caption, panel.lblFuel.text);
+    }
+
     [Fact]
     public void The_engine_lamp_follows_the_engine_0_6_seconds_after_a_click()
     {

@@ -294,6 +294,10 @@ public sealed class TownBuilder
     void Routes(Yard a, Yard b)
     {
         float inX = Lane, outX = -Lane;
+        model.lanes["Main Inbound"] = Curves.Line(new(inX, 0, 0), new(inX, 0, StreetEnd - 5f), 20f);
+        model.lanes["Main Outbound"] = Curves.Line(new(outX, 0, StreetEnd - 5f), new(outX, 0, 0), 20f);
+        model.lanes["Cross East"] = Curves.Line(new(-128f, 0, CrossZ - 3f), new(128f, 0, CrossZ - 3f), 20f);
+        model.lanes["Cross West"] = Curves.Line(new(128f, 0, CrossZ + 3f), new(-128f, 0, CrossZ + 3f), 20f);
         model.connectionEnter = Curves.Line(new(inX, 0, 0), new(inX, 0, GateZ), 20f);
         model.connectionExit = Curves.Line(new(outX, 0, GateZ), new(outX, 0, 0), 20f);
         foreach (var (yard, point) in new[] { (a, model.points[0]), (b, model.points[1]) })

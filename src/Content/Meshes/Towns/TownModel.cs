@@ -33,6 +33,8 @@ public sealed class TownModel
     public readonly List<(Vector3 center, Vector3 size)> solids = new();
     public readonly List<TownPoint> points = new();
     public List<Vector3> connectionEnter, connectionExit;
+    /// <summary>Traffic lanes of the streets by name, each a row of points in driving order.</summary>
+    public readonly Dictionary<string, List<Vector3>> lanes = new();
     /// <summary>Where the town's triggers lie across the access road (centre, size).</summary>
     public (Vector3 center, Vector3 size) enterTrigger, exitTrigger, exitTrigger2;
     public (float minX, float maxX, float minZ, float maxZ) ground;

@@ -31,15 +31,15 @@ public sealed class DefaultTrip : Component
         if (GameManager.Instance != null) { enabled = false; return; }
         if (DBAsset.ins == null) SceneObject.Instantiate(ServiceTemplates.DBAsset);
         var job = Job();
-        UsePlayableRoads(job);
         var roads = RoadManager.Instance;
         if (roads == null || job == null) { Log.Error("Game scene: no road manager or job; nothing to show."); return; }
+        UsePlayableRoads(job.roadId);
 
         roads.active = false;
         WorldBendAutoValue.Instance?.Disable();
-        roads.SetMap(job.roadId, job.startMapIndex - 1, job.endMapIndex - 1);
-        startPoint = roads.startMap?.GetMapPoint(job.mapIdEnter);
-        endPoint = roads.endMap?.GetMapPoint(job.mapIdExit);
+        roads.SetMap(job.roadId, job.startMap - 1, job.endMap - 1);
+        startPoint = roads.startMap?.GetMapPoint(job.enter);
+        endPoint = roads.endMap?.GetMapPoint(job.exit);
         if (startPoint == null || endPoint == null) { Log.Error("Game scene: the job's map points are missing; the route is not shown."); return; }
         roads.SetMapEnterExitTrigers();
         roads.startMap.SetStartCars();
@@ -51,23 +51,30 @@ public sealed class DefaultTrip : Component
     }
 
     // Until the road database is made of highway pieces, the scene lays the highway pieces' own road sets.
-    static void UsePlayableRoads(AssetMission job)
+    static void UsePlayableRoads(int roadId)
     {
         var db = DBAsset.ins;
-        if (db?.database == null || job == null) return;
-        var set = db.GetRoads()?.GetByID(job.roadId) as AssetRoadSet;
+        if (db?.database == null) return;
+        var set = db.GetRoads()?.GetByID(roadId) as AssetRoadSet;
         if (set != null && set.entries.All(e => e.template?.GetComponent<Road>() != null)) return;
-        Log.Warning($"Game scene: road set {job.roadId} is not made of road pieces yet; laying the highway pieces' own set.");
+        Log.Warning($"Game scene: road set {roadId} is not made of road pieces yet; laying the highway pieces' own set.");
         var roads = new DBM0 { name = "Road Database", key = "Road", asset = LongHaul.Content.Templates.Roads.HighwayRoadSets.Build() };
         db.database = new DBM1 { name = db.database.name, key = db.database.key, db = db.database.db.Select(d => d.key == "Road" ? roads : d).ToArray() };
     }
 
-    AssetMission Job()
+    /// <summary>What the chain is built for: road set, start and end town (one-based), start and destination point.</summary>
+    sealed record Trip(int roadId, int startMap, int endMap, int enter, int exit);
+
+    // The mission holder's job when the menu chose one; otherwise the default job, its towns swapped as the
+    // holder would swap them for a job run the other way.
+    Trip Job()
     {
-        var db = DBAsset.ins;
         var holder = MissionManager.Instance;
-        var id = holder != null && holder.workID > 0 ? holder.workID : jobId;
-        return db?.GetJobs()?.GetByID(id) as AssetMission;
+        if (holder != null) return new Trip(holder.roadID, holder.startMapIndex, holder.endMapIndex, holder.mapIdEnter, holder.mapIdExit);
+        if (DBAsset.ins?.GetJobs()?.GetByID(jobId) is not AssetMission job) return null;
+        return job.reverseMapPoints
+            ? new Trip(job.roadId, job.endMapIndex, job.startMapIndex, job.mapIdExit, job.mapIdEnter)
+            : new Trip(job.roadId, job.startMapIndex, job.endMapIndex, job.mapIdEnter, job.mapIdExit);
     }
 
     IEnumerator ShowRoute(RoadManager roads)

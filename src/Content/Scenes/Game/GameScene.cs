@@ -37,6 +37,7 @@ public static class GameScene
         sky.progressTime = dayMinutes > 0f;
         sky.dayLengthInMinutes = dayMinutes > 0f ? dayMinutes : 24f;
         sky.latitude = 48f;
+        sky.sun?.sceneObject.AddComponent<ProjectTypeShadowControl>();
 
         var events = new SceneObject("Day Night Events").AddComponent<DayNightEventManager>();
         events.emissionChanges = new[] { new EmissionChange { material = RoadMaterials.Glow, colorDay = RoadMaterials.GlowDay, colorNight = RoadMaterials.GlowNight } };
@@ -66,6 +67,8 @@ public static class GameScene
         cam.sceneObject.AddComponent<TripCamera>().target = runnerObject.transform;
 
         var gps = new SceneObject("GPS").AddComponent<MiniMap>();
+        // One scene unit is a metre here, so a thousand of them make the kilometre the panel shows.
+        gps.kmDivideAmount = 1000;
         var minimap = MiniMapCamera();
         GameHud.Build(gps, minimap);
 

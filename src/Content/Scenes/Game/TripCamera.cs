@@ -37,7 +37,8 @@ public sealed class TripCamera : Component
         var f = target.forward;
         var want = target.position - f * distance + new Vector3(0, height, 0);
         float k = 1f - MathF.Exp(-Time.deltaTime * 4f);
-        transform.position = Vector3.Lerp(transform.position, want, k);
+        // A target that jumped (placed at its start) is followed at once rather than flown to.
+        transform.position = Vector3.DistanceSquared(transform.position, want) > 200f * 200f ? want : Vector3.Lerp(transform.position, want, k);
         var look = target.position + f * lookAhead + new Vector3(0, 1.5f, 0);
         transform.rotation = Quat.LookRotation(look - transform.position);
     }

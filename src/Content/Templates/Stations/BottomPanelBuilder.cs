@@ -1,6 +1,7 @@
 using System.Numerics;
 using LongHaul.Content.Templates.Trip;
 using LongHaul.Engine;
+using LongHaul.Engine.Animation;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Trip;
 using LongHaul.Packages.Vehicles;
@@ -13,6 +14,10 @@ namespace LongHaul.Content.Templates.Stations;
 /// <summary>What the HUD gets back from <see cref="BottomPanelBuilder.Build"/>.</summary>
 public sealed class BottomPanelParts
 {
+    /// <summary>The panel's root, which the avatar button folds in and out.</summary>
+    public SceneObject root;
+    /// <summary>The panel's fade-in, replayed each time it unfolds.</summary>
+    public TweenAnimation fade;
     public UIBottomPanel panel;
     public UIEngineStartStop engine;
     public UIGearChange gear;
@@ -40,8 +45,11 @@ public static class BottomPanelBuilder
     {
         var root = Node(game, "Bottom Panel", Bottom, Vector2.Zero, new Vector2(1280f, 170f));
         root.GetComponent<UiRect>().Set(new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0f, 170f), Bottom);
+        // Built switched off, so every part wakes with its fields already set.
+        bool shown = root.activeSelf;
+        root.SetActive(false);
         var panel = root.AddComponent<UIBottomPanel>();
-        var parts = new BottomPanelParts { panel = panel };
+        var parts = new BottomPanelParts { root = root, panel = panel, fade = FadeIn(root) };
         panel.indicatorStartState = true;
         panel.lblFuel = fuelCaption;
         panel.txtSpeed = speed ?? OwnSpeed(root);
@@ -78,7 +86,32 @@ public static class BottomPanelBuilder
 
         Lever(root, parts);
         panel.gear = parts.lever.sceneObject;
+        root.SetActive(shown);
         return parts;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="icon"/> (the HUD's avatar, say) the button that folds the panel away and back, the
+    /// panel fading in as it returns.
+    /// </summary>
+    public static UIPlayerIcon FoldButton(SceneObject icon, BottomPanelParts parts)
+    {
+        var fold = icon.AddComponent<UIPlayerIcon>();
+        fold.bottomPanel = parts.root;
+        fold.animations = new[] { parts.fade };
+        var button = icon.GetComponent<Button>() ?? icon.AddComponent<Button>();
+        button.onClick.AddListener(fold.OnClickIcon);
+        foreach (var g in icon.GetComponentsInChildren<Graphic>(true)) if (g.sceneObject == icon) g.raycastTarget = true;
+        return fold;
+    }
+
+    static TweenAnimation FadeIn(SceneObject root)
+    {
+        var group = root.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        var anim = root.AddComponent<TweenAnimation>();
+        anim.steps.Add(new TweenStep { kind = TweenKind.Fade, value = new Vector3(1f, 0f, 0f), duration = 0.3f, relative = false, ease = Ease.OutQuad });
+        return anim;
     }
 
     static void Indicate(UIBottomPanel panel, IndicatorState side)
@@ -132,7 +165,7 @@ public static class BottomPanelBuilder
         slider.direction = Slider.Direction.TopToBottom;
         slider.minValue = 0f;
         slider.maxValue = 1f;
-        var handle = Box(track, "Handle", Middle, Vector2.Zero, new Vector2(34, 22), HudKit.Accent);
+        var handle = Box(track, "Handle", Middle, Vector2.Zero, new Vector2(24, 20), HudKit.Accent);
         handle.GetComponent<UiImage>().raycastTarget = false;
         slider.handleRect = handle.GetComponent<UiRect>();
         slider.targetGraphic = handle.GetComponent<UiImage>();

@@ -31,6 +31,8 @@ public static class DashboardBuilder
     public static VehicleHud Build(SceneObject parent, Vector3 localPosition, string name = "Dashboard")
     {
         var root = Child(parent, name, localPosition);
+        // Built switched off, so the dashboard wakes (and resets its lamps) with its parts in place.
+        root.SetActive(false);
         Draw(root, Mesh("dashboard", k =>
         {
             k.Box(new Vector3(0f, 0f, 0.03f), new Vector3(0.72f, 0.26f, 0.05f), Bezel);
@@ -72,6 +74,7 @@ public static class DashboardBuilder
 
         var helper = root.AddComponent<VehicleHudHelper>();
         helper.vehicleHud = hud;
+        root.SetActive(true);
         return hud;
     }
 

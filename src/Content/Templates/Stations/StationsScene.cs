@@ -14,7 +14,7 @@ namespace LongHaul.Content.Templates.Stations;
 /// <summary>
 /// Scenes to watch the road-side furniture and the driving controls in: "stations-toll" (a toll plaza with one
 /// lane opening for a truck), "stations-fuel" (a filling station's forecourt) and "stations-hud" (a truck driving
-/// with the bottom panel and its cab dashboard).
+/// with the bottom panel) and "stations-dash" (the cab dashboard of a truck pulling away).
 /// </summary>
 public static class StationsScene
 {
@@ -70,6 +70,22 @@ public static class StationsScene
         game.transform.SetParent(canvas.transform, false);
         game.AddComponent<UiRect>().Stretch();
         BottomPanelBuilder.Build(game);
+    }
+
+    [SceneBuilder("stations-dash", 123)]
+    static void BuildDash(Scene scene)
+    {
+        World();
+        var car = TruckRig.CreateTruck("Truck", new Vector3(0f, 0.5f, 0f), Quaternion.Identity);
+        car.gasInput = 1f;
+        car.indicator = VehicleController.IndicatorState.Right;
+        car.highBeam = car.lowBeam = true;
+        DashboardBuilder.Build(car.sceneObject, new Vector3(0f, 2.2f, 1.5f));
+        var cam = Camera(Vector3.Zero, Vector3.UnitZ);
+        cam.transform.SetParent(car.transform, false);
+        cam.transform.localPosition = new Vector3(0f, 2.25f, 1.05f);
+        cam.transform.localRotation = Quaternion.Identity;
+        cam.nearClipPlane = 0.05f;
     }
 
     static void World()

@@ -49,11 +49,22 @@ internal static class TownMapBuilder
         map.miniMapWPConnectionEnter = new[] { WorldObjects.RouteLine(root, "MiniMap Connection Enter", model.connectionEnter) };
         map.miniMapWPConnectionExit = new[] { WorldObjects.RouteLine(root, "MiniMap Connection Exit", model.connectionExit) };
 
+        // Lane waypoints for the town's traffic.
+        var lanes = Template.Child(root, "Traffic Lanes");
+        foreach (var (name, path) in model.lanes)
+            WorldObjects.Waypoints(lanes, name, path.Select((p, i) => (p, Yaw(path, i))));
+
         var points = Template.Child(root, "Points");
         map.mapPoints = model.points.Select(p => Point(points, p)).ToArray();
 
         WorldObjects.Lightmaps(root, "Map " + spec.name, model.space, model.shades, model.lamps, renderers);
         return root;
+    }
+
+    static float Yaw(List<Vector3> path, int i)
+    {
+        var d = path[Math.Min(i + 1, path.Count - 1)] - path[Math.Max(i - 1, 0)];
+        return MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
     }
 
     static T Trigger<T>(SceneObject root, string name, (Vector3 center, Vector3 size) box, bool armed) where T : Component, new()

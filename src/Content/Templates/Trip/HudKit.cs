@@ -1,3 +1,4 @@
+using LongHaul.Content.Textures;
 using System.Numerics;
 using LongHaul.Engine;
 using LongHaul.Engine.Localization;
@@ -20,10 +21,9 @@ internal static class HudKit
     public static readonly Color Bad = new(0.93f, 0.26f, 0.2f, 1f);
     public static readonly Color ButtonInk = new(0.1f, 0.08f, 0.05f, 1f);
 
-    static Sprite rounded;
 
     /// <summary>A white rounded rectangle for nine-slicing.</summary>
-    public static Sprite Rounded => rounded ??= MakeRounded();
+    public static Sprite Rounded => UiSprites.Rounded;
 
     /// <summary>A child with a rectangle anchored at <paramref name="anchor"/> of its parent (0,0 bottom left, 1,1 top right).</summary>
     public static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
@@ -118,21 +118,5 @@ internal static class HudKit
         var e = o.AddComponent<UiElement>();
         e.category = category;
         return e;
-    }
-
-    static Sprite MakeRounded()
-    {
-        const int n = 32;
-        const float radius = 10f;
-        var tex = new Texture(n, n, "hud-rounded") { mipmaps = false, wrapMode = WrapMode.Clamp };
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float cx = Math.Clamp(x + 0.5f, radius, n - radius), cy = Math.Clamp(y + 0.5f, radius, n - radius);
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
-                tex.SetPixel(x, y, new Color(1, 1, 1, Math.Clamp(radius - d + 0.5f, 0f, 1f)));
-            }
-        tex.Apply();
-        return Sprite.Create(tex, (0, 0, n, n), new Vector4(12, 12, 12, 12), "hud-rounded");
     }
 }
