@@ -21,7 +21,6 @@ internal static class HudKit
     public static readonly Color Bad = new(0.93f, 0.26f, 0.2f, 1f);
     public static readonly Color ButtonInk = new(0.1f, 0.08f, 0.05f, 1f);
 
-
     /// <summary>A white rounded rectangle for nine-slicing.</summary>
     public static Sprite Rounded => UiSprites.Rounded;
 
