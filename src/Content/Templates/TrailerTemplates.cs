@@ -3,7 +3,10 @@ using LongHaul.Content.Meshes;
 using LongHaul.Content.Textures;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
+using LongHaul.Engine.Physics;
 using LongHaul.Game.Foundation;
+using LongHaul.Game.Trip;
+using LongHaul.Packages.Vehicles;
 
 namespace LongHaul.Content.Templates;
 
@@ -53,12 +56,15 @@ public static class TrailerTemplates
         record.assetName = r.name;
         var root = record.sceneObject;
         float back = -r.length / 2f, front = r.length / 2f;
+        float pinZ = front - 1.0f;
+        // First child: the point on the ground under the king pin, which the trip sets on the job's trailer point.
+        Template.Child(root, "Coupling Point", new Vector3(0, 0, pinZ));
         float bodyY = TrailerMeshes.DeckHeight + (r.kind == TrailerKind.Flatbed ? 0.09f : r.height / 2f);
         // The body's first material is the one whose texture a job chooses.
-        TruckModel.Render(Template.Child(root, "Body", new Vector3(0, bodyY, 0)), TrailerMeshes.Body(r.kind, r.length, r.height),
+        var bodyRenderer = TruckModel.Render(Template.Child(root, "Body", new Vector3(0, bodyY, 0)), TrailerMeshes.Body(r.kind, r.length, r.height),
             r.kind is TrailerKind.Box or TrailerKind.SmallBox ? new[] { materials[r.id], TrailerMeshes.Panel } : new[] { materials[r.id] });
         TruckModel.Render(Template.Child(root, "Chassis"), TrailerMeshes.Chassis(r.length, r.axles), VehicleMaterials.Trim);
-        Template.Child(root, "Kingpin", new Vector3(0, 1.25f, front - 1.0f));
+        Template.Child(root, "Kingpin", new Vector3(0, 1.25f, pinZ));
         foreach (var lamp in new[] { "BackLight", "BrakeLight", "ReverseLight", "SignalLeft", "SignalRight" })
         {
             float y = lamp == "BrakeLight" ? 0.95f : 0.8f;
@@ -69,24 +75,73 @@ public static class TrailerTemplates
             if (lamp != "SignalLeft") TruckModel.Render(Template.Child(group, "LampRight", new Vector3(x, 0, 0)), TruckMeshes.Lamp(), lens);
             group.SetActive(false);
         }
-        var sensors = Template.Child(root, "ParkSensors", new Vector3(0, 0.8f, back));
-        Template.Child(sensors, "SensorLeft", new Vector3(-0.9f, 0, 0));
-        Template.Child(sensors, "SensorRight", new Vector3(0.9f, 0, 0));
+        var sensors = Template.Child(root, "ParkSensors", new Vector3(0, 0.8f, back - 0.05f));
+        // They look backwards, along the trailer's −z.
+        sensors.transform.localRotation = Quat.Euler(0f, 180f, 0f);
+        var sensorLeft = Template.Child(sensors, "SensorLeft", new Vector3(0.9f, 0, 0)).transform;
+        var sensorRight = Template.Child(sensors, "SensorRight", new Vector3(-0.9f, 0, 0)).transform;
         var wheelColliders = Template.Child(root, "WheelColliders");
         wheelColliders.SetActive(false); // off until coupled
         var wheels = Template.Child(root, "Wheels");
+        var wheelList = new List<VehicleWheel>();
         wheelMesh ??= WheelMeshes.Wheel(0.5f, 0.32f, 8, twin: true);
         for (int a = 0; a < r.axles; a++)
         {
             float z = back + 1.2f + a * 1.3f;
             foreach (float side in new[] { -1f, 1f })
             {
-                var mount = Template.Child(wheels, (side < 0 ? "WheelL" : "WheelR") + (a + 1), new Vector3(side * 1.0f, 0.5f, z));
+                string id = (side < 0 ? "WheelL" : "WheelR") + (a + 1);
+                var mount = Template.Child(wheels, id, new Vector3(side * 1.0f, 0.5f, z));
                 var model = Template.Child(mount, "Wheel");
                 TruckModel.Render(model, wheelMesh, VehicleMaterials.Rubber, VehicleMaterials.Chrome);
                 if (side < 0) model.transform.localScale = new Vector3(-1, 1, 1);
+                var wc = Template.Child(wheelColliders, id, new Vector3(side * 1.0f, TruckParts.WheelRadius + TruckParts.Suspension * 0.5f, z)).AddComponent<WheelCollider>();
+                wc.radius = TruckParts.WheelRadius;
+                wc.suspensionDistance = TruckParts.Suspension;
+                wheelList.Add(new VehicleWheel(wc, mount.transform, false, false, false));
             }
         }
+
+        // The coupling trigger at the king pin is the trailer's own box collider; coupling removes it.
+        var hook = root.AddComponent<BoxCollider>();
+        hook.isTrigger = true;
+        hook.center = new Vector3(0, 1.25f, pinZ);
+        hook.size = new Vector3(1.0f, 1.0f, 1.4f);
+        float solidHeight = MathF.Max(r.height, 0.4f);
+        var solid = Template.Child(root, "Box Collider", new Vector3(0, TrailerMeshes.DeckHeight + solidHeight / 2f, 0)).AddComponent<BoxCollider>();
+        solid.size = new Vector3(TrailerMeshes.Width, solidHeight, r.length);
+
+        TruckParts.ParkTrigger(root, "parkTriggerFront", new Vector3(-0.9f, 1f, front - 0.4f));
+        TruckParts.ParkTrigger(root, "parkTriggerFront", new Vector3(0.9f, 1f, front - 0.4f));
+        TruckParts.ParkTrigger(root, "parkTrigger", new Vector3(-0.9f, 1f, back + 0.4f));
+        TruckParts.ParkTrigger(root, "parkTrigger", new Vector3(0.9f, 1f, back + 0.4f));
+
+        var rigid = root.AddComponent<RigidBody>();
+        rigid.isKinematic = true;
+        rigid.useGravity = false;
+        rigid.mass = 7000f;
+        var joint = root.AddComponent<TrailerJoint>();
+        var trailer = root.AddComponent<Trailer>();
+        trailer.hitchOffset = new Vector3(0, 1.25f, pinZ);
+        trailer.length = pinZ - (back + 1.2f + (r.axles - 1) * 0.65f);
+        trailer.mass = rigid.mass;
+        trailer.wheels = wheelList;
+        // The truck body drives the trailer's lamps.
+        trailer.driveLamps = false;
+        trailer.enabled = false;
+
+        var dolly = root.AddComponent<EffectsDolly>();
+        dolly.joint = joint;
+        dolly.body = bodyRenderer;
+        dolly.texture = tex;
+        dolly.parkSensors = new[] { sensorLeft, sensorRight };
+        dolly.wheelColliders = wheelColliders;
+        var lamps = root.transform;
+        dolly.backLight = lamps.Find("BackLight")?.sceneObject;
+        dolly.brakeLight = lamps.Find("BrakeLight")?.sceneObject;
+        dolly.reverseLight = lamps.Find("ReverseLight")?.sceneObject;
+        dolly.signalLeft = lamps.Find("SignalLeft")?.sceneObject;
+        dolly.signalRight = lamps.Find("SignalRight")?.sceneObject;
         return record;
     }
 }

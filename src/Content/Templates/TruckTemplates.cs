@@ -60,6 +60,7 @@ public static class TruckTemplates
         record.material = paint;
         record.sprite = IconTextures.Silhouette(r.name, r.stock, r.shape.cabHeight / 2.8f, 0f);
         TruckModel.Build(record.sceneObject, r.shape, paint, driving: true);
+        TruckParts.Equip(record.sceneObject, r.shape, r.torque);
 
         var showroom = SceneObject.CreateTemplate(r.name + " Showroom");
         TruckModel.Build(showroom, r.shape, paint, driving: false);

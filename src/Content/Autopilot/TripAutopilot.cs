@@ -1,0 +1,261 @@
+using System.Numerics;
+using LongHaul.Engine;
+using LongHaul.Engine.Ui;
+using LongHaul.Game.Trip;
+using LongHaul.Game.World;
+using LongHaul.Packages.Vehicles;
+
+namespace LongHaul.Content.Autopilot;
+
+/// <summary>
+/// Drives the trip as a player would, with the player's keys only: reverses onto the trailer until it couples,
+/// pulls away along the route to the destination, and at the parking choice clicks "AutoPark" with the pointer.
+/// </summary>
+public sealed class TripAutopilot : Component
+{
+    public enum Stage { Waiting, Coupling, PullingAway, Driving, Choosing, Done }
+
+    public Stage stage = Stage.Waiting;
+    /// <summary>Cruising speeds, km/h: in town, on the highway, when backing onto the trailer and round a sharp corner.</summary>
+    public float townSpeed = 30f, highwaySpeed = 80f, reverseSpeed = 5f, cornerSpeed = 14f;
+    /// <summary>Game seconds from the coupling to the parking choice (measured for the report and the tests).</summary>
+    public float drivingSeconds;
+
+    [NotCloned] List<Vector3> route;
+    [NotCloned] int next;
+    [NotCloned] float clickWait;
+    [NotCloned] int clickFrames;
+    readonly bool[] want = new bool[(int)Key.Count];
+    static readonly Key[] driveKeys = { Key.Up, Key.Down, Key.Left, Key.Right };
+
+    GameManager gm => GameManager.Instance;
+
+    protected override void OnFrame()
+    {
+        Array.Clear(want);
+        var trip = gm;
+        var car = trip?.carController;
+        switch (stage)
+        {
+            case Stage.Waiting:
+                if (car != null && trip.effectsBody != null && Trailer(trip) != null) stage = Stage.Coupling;
+                break;
+            case Stage.Coupling: Couple(trip, car); break;
+            case Stage.PullingAway: PullAway(car); break;
+            case Stage.Driving: Drive(trip, car); break;
+            case Stage.Choosing: Choose(); break;
+        }
+        foreach (var k in driveKeys) Input.SetKey(k, want[(int)k]);
+    }
+
+    static EffectsDolly Trailer(GameManager trip) =>
+        trip.effectsBody?.effectsDolly ?? trip.mapPointStart?.dolyPoint?.sceneObject.GetComponentInChildren<EffectsDolly>();
+
+    void Couple(GameManager trip, VehicleController car)
+    {
+        var dolly = Trailer(trip);
+        if (dolly == null || car == null) return;
+        if (dolly.jointed)
+        {
+            stage = Stage.PullingAway;
+            route = Route(trip);
+            next = 0;
+            Log.Info($"Autopilot: trailer coupled; driving a route of {route.Count} points.");
+            return;
+        }
+        var pin = dolly.transform.TransformPoint(dolly.trailer?.hitchOffset ?? Vector3.Zero);
+        var hook = trip.effectsBody.dollyPivot?.position ?? car.transform.position;
+        // The pin seen from the coupling point, in the truck's frame: behind is −z.
+        var d = car.transform.InverseTransformDirection(pin - hook);
+        float angle = MathF.Atan2(d.X, -d.Z) * Mathf.Rad2Deg;
+        float distance = new Vector2(d.X, d.Z).Length();
+        // Reversing, steering right swings the rear to the right.
+        Steer(car, Math.Clamp(angle / 12f, -1f, 1f));
+        if (car.direction > 0)
+        {
+            // Held at a standstill, the brake engages reverse.
+            want[(int)Key.Down] = true;
+            return;
+        }
+        float target = distance < 4f ? reverseSpeed * 0.6f : reverseSpeed;
+        Pedals(car, target, ahead: Key.Down, back: Key.Up);
+    }
+
+    void PullAway(VehicleController car)
+    {
+        if (car.direction < 0)
+        {
+            // Reversing, the up key brakes; held at a standstill it engages forward again.
+            want[(int)Key.Up] = true;
+            return;
+        }
+        stage = Stage.Driving;
+        drivingSeconds = 0f;
+    }
+
+    void Drive(GameManager trip, VehicleController car)
+    {
+        drivingSeconds += Time.deltaTime;
+        if (UiElements.IsShown("Delivery", TripHudCategory))
+        {
+            stage = Stage.Choosing;
+            clickWait = 0f;
+            clickFrames = 0;
+            Log.Info($"Autopilot: at the destination after {drivingSeconds:0} s of driving.");
+            return;
+        }
+        if (route == null || route.Count == 0 || car == null) return;
+        var pos = car.transform.position;
+        float mps = car.speed / 3.6f;
+        // Pass a point once near it, or once it falls behind the truck.
+        while (next < route.Count - 1)
+        {
+            var to = Flat(route[next] - pos);
+            bool behind = Vector3.Dot(to, Flat(car.transform.forward)) < 0f && to.Length() < 25f;
+            if (to.Length() > MathF.Max(6f, mps * 0.9f) && !behind) break;
+            next++;
+        }
+        var aim = LookAhead(pos, 6f + mps * 0.8f);
+        var local = car.transform.InverseTransformDirection(aim - Flat(pos));
+        float angle = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
+        Steer(car, Math.Clamp(angle / 18f, -1f, 1f));
+        Pedals(car, SpeedFor(pos), ahead: Key.Up, back: Key.Down);
+    }
+
+    // Pure pursuit: a point this far along the route from where the truck stands on its current leg.
+    Vector3 LookAhead(Vector3 pos, float reach)
+    {
+        var from = pos;
+        if (next > 0)
+        {
+            var a = Flat(route[next - 1]);
+            var ab = Flat(route[next]) - a;
+            float t = ab.LengthSquared() > 1e-4f ? Math.Clamp(Vector3.Dot(Flat(pos) - a, ab) / ab.LengthSquared(), 0f, 1f) : 1f;
+            from = a + ab * t;
+        }
+        for (int i = next; i < route.Count; i++)
+        {
+            float leg = Vector3.Distance(Flat(from), Flat(route[i]));
+            if (leg >= reach) return Flat(from) + Flat(route[i] - from) / MathF.Max(leg, 1e-3f) * reach;
+            reach -= leg;
+            from = route[i];
+        }
+        return Flat(route[^1]);
+    }
+
+    float SpeedFor(Vector3 pos)
+    {
+        float limit = highwaySpeed;
+        float along = Vector3.Distance(Flat(pos), Flat(route[next]));
+        for (int i = next; i < route.Count && along < 400f; i++)
+        {
+            float legLength = i + 1 < route.Count ? Vector3.Distance(route[i], route[i + 1]) : 0f;
+            float corner = i + 1 < route.Count && i > 0 ? Turn(route[i - 1], route[i], route[i + 1]) : 90f;
+            float atCorner = corner > 25f ? cornerSpeed : legLength < 250f ? townSpeed : highwaySpeed;
+            // Slow down ahead of the corner: about one km/h for each metre of room left.
+            limit = MathF.Min(limit, atCorner + along * 1.1f);
+            along += legLength;
+        }
+        var current = next < route.Count - 1 && next > 0 ? Vector3.Distance(route[next - 1], route[next]) : 0f;
+        if (current < 250f) limit = MathF.Min(limit, townSpeed);
+        return limit;
+    }
+
+    static float Turn(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var u = Flat(b - a);
+        var v = Flat(c - b);
+        if (u.LengthSquared() < 1e-4f || v.LengthSquared() < 1e-4f) return 0f;
+        float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(u), Vector3.Normalize(v)), -1f, 1f);
+        return MathF.Acos(cos) * Mathf.Rad2Deg;
+    }
+
+    void Choose()
+    {
+        if (!UiElements.IsShown("Delivery", TripHudCategory))
+        {
+            stage = Stage.Done;
+            Input.SetMouseButton(MouseButton.Left, false);
+            Log.Info("Autopilot: AutoPark chosen.");
+            return;
+        }
+        var ui = UIGame.Instance;
+        clickWait += Time.unscaledDeltaTime;
+        // Like a player, wait for the pause to settle before choosing.
+        if (clickFrames == 0 && (clickWait < 0.6f || (ui != null && !ui.gamePaused && clickWait < 3f))) return;
+        var button = FindButton("AutoPark");
+        var rect = button?.GetComponent<UiRect>();
+        if (rect == null) { Log.Error("Autopilot: the parking choice has no AutoPark button; the autopilot stops."); stage = Stage.Done; return; }
+        var r = rect.GetScreenRect();
+        Input.SetMousePosition(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+        // Press on one frame, let go on the next: a click.
+        Input.SetMouseButton(MouseButton.Left, clickFrames % 2 == 0);
+        clickFrames++;
+        if (clickFrames > 40)
+        {
+            Log.Warning("Autopilot: clicking AutoPark did not close the parking choice; pressing the button directly.");
+            Input.SetMouseButton(MouseButton.Left, false);
+            button.onClick.Invoke();
+        }
+    }
+
+    const string TripHudCategory = "GamePlay";
+
+    static Button FindButton(string name)
+    {
+        foreach (var b in SceneObject.FindObjectsOfType<Button>())
+            if (b.sceneObject.name == name && b.isActiveAndEnabled) return b;
+        return null;
+    }
+
+    void Steer(VehicleController car, float desired)
+    {
+        const float band = 0.03f;
+        if (car.steerInput < desired - band) want[(int)Key.Right] = true;
+        else if (car.steerInput > desired + band) want[(int)Key.Left] = true;
+        else if (MathF.Abs(desired) > band)
+        {
+            // Hold the wheel where it is rather than letting it spring back: tap towards the target.
+            want[(int)(desired > car.steerInput ? Key.Right : Key.Left)] = Time.frameCount % 2 == 0;
+        }
+    }
+
+    /// <summary>Gas up to <paramref name="target"/> km/h; brake when well over it, never at a standstill (that would change direction).</summary>
+    void Pedals(VehicleController car, float target, Key ahead, Key back)
+    {
+        if (car.speed < target - 1f) want[(int)ahead] = true;
+        else if (car.speed > target + 4f && car.speed > 3f) want[(int)back] = true;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>Out of the start yard, the junction's lanes, the highway, into the destination yard.</summary>
+    static List<Vector3> Route(GameManager trip)
+    {
+        var roads = RoadManager.Instance;
+        var route = new List<Vector3>();
+        var start = trip.mapPointStart;
+        var end = trip.mapPointEnd;
+        if (start?.startPoint != null) route.Add(start.startPoint.position);
+        AddPoints(route, start?.miniMapWaypointExit);
+        if (roads?.startMap != null) route.Add(roads.startMap.transform.TransformPoint(new Vector3(-3.5f, 0, 30f)));
+        AddChildren(route, roads?.startRoad?.trafficWaypointExit);
+        AddChildren(route, roads?.endRoad?.trafficWaypointEnter);
+        if (roads?.endMap != null) route.Add(roads.endMap.transform.TransformPoint(new Vector3(3.5f, 0, 30f)));
+        AddPoints(route, end?.miniMapWaypointEnter);
+        if (end?.destination != null) route.Add(end.destination.position);
+        return route;
+    }
+
+    static void AddPoints(List<Vector3> route, SceneObject line)
+    {
+        if (line == null) return;
+        foreach (var c in line.GetComponentsInChildren<LongHaul.Game.Navigation.MiniMapCommand>(true)) route.Add(c.transform.position);
+    }
+
+    static void AddChildren(List<Vector3> route, SceneObject parent)
+    {
+        if (parent == null) return;
+        for (int i = 0; i < parent.transform.childCount; i++) route.Add(parent.transform.GetChild(i).position);
+    }
+}

@@ -1,0 +1,56 @@
+using LongHaul.Content.Autopilot;
+using LongHaul.Engine;
+using LongHaul.Engine.Storage;
+using LongHaul.Engine.Ui;
+using LongHaul.Game.Foundation;
+using LongHaul.Game.Profile;
+using Xunit.Abstractions;
+
+namespace LongHaul.Game.Tests.Trip;
+
+/// <summary>
+/// A whole delivery under the autopilot, which drives with the player's keys and clicks the parking choice with
+/// the pointer; the payout is checked in the save read back from the data folder.
+/// </summary>
+public class AutopilotTripTests : TripSceneFixture
+{
+    // A larger step keeps the few minutes of the trip to a few thousand frames.
+    const float Dt = 0.05f;
+    readonly ITestOutputHelper output;
+
+    public AutopilotTripTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void The_autopilot_delivers_the_job_and_the_payout_lands_in_the_save()
+    {
+        BuildTrip();
+        var before = Player.GetPlayer();
+        int money = before.Money, jobs = before.JobsDone;
+        var truckId = gm.selectedTruck.id;
+        float fuel = gm.selectedTruck.fuel;
+        int crashes = 0;
+        gm.carController.onCrash.AddListener(() => crashes++);
+        var pilot = Autopilot.Attach();
+
+        int frames = RunUntil(() => UiElements.IsShown("GameSuccess", "GamePlay"), maxFrames: 12_000, dt: Dt);
+        Step(1, Dt);
+        output.WriteLine($"{frames} frames; {pilot.drivingSeconds:0} s of driving; {gm.timer.remainingTime / 1000} s of {mission.deliveryTime} s left; {crashes} crashes; route {gps.totalDistance:0} m");
+
+        Assert.Equal(TripAutopilot.Stage.Done, pilot.stage);
+        Assert.False(LoggedContains("pressing the button directly"), "the pointer's click chose AutoPark");
+        Assert.True(gm.parkExtra == 0, "AutoPark pays no parking bonus");
+        int remaining = gm.timer.remainingTime / 1000;
+        int expected = Math.Max(0, mission.deliveryCharge + remaining - 100 * crashes);
+        int km = Number.ToInt(gps.totalDistance);
+        Assert.True(km > 0);
+
+        // A new run reads the save from the data folder.
+        Runtime.Reset();
+        DataFolder.Set(dataDir);
+        var saved = Player.GetPlayer();
+        Assert.Equal(money + expected, saved.Money);
+        Assert.Equal(jobs + 1, saved.JobsDone);
+        Assert.Equal(km, saved.TotalKm);
+        Assert.True(saved.Trucks.Find(t => t.id == truckId).fuel < fuel, "the truck used fuel");
+    }
+}
