@@ -15,6 +15,7 @@ public static class Program
         if (options == null) return exitCode;
 
         SceneList.RegisterAll();
+        if (options.autopilot) LongHaul.Content.Autopilot.Autopilot.Enable();
         options.scene ??= StartScene;
         if (!SceneManager.Exists(options.scene))
         {

@@ -87,7 +87,7 @@ public sealed class DesktopHost
         Screen.height = Raylib.GetScreenHeight();
         if (options.fullscreen) ToggleFullscreen();
 
-        input = new RaylibInput();
+        input = new RaylibInput { readKeysAndPointer = !options.autopilot };
         renderer = new DesktopRenderer();
         renderer.Init();
         renderer.frameDrawn = stats.MarkFirstFrame;

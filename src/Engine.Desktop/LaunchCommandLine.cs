@@ -17,6 +17,7 @@ public sealed class LaunchCommandLine
     readonly Option<string> screenshot = new("--screenshot") { Description = "Write a PNG of the last frame", HelpName = "FILE" };
     readonly Option<int?> seed = new("--seed") { Description = "Seed of the random source", HelpName = "N" };
     readonly Option<string> vsync = new("--vsync") { Description = "Vertical sync", HelpName = "on|off", DefaultValueFactory = _ => "on" };
+    readonly Option<bool> autopilot = new("--autopilot") { Description = "The truck drives the chosen job by itself (demo and smoke test)" };
     readonly Option<bool> bench = new("--bench") { Description = "Print the median frame time and the time to the first frame" };
 
     public LaunchCommandLine()
@@ -46,7 +47,7 @@ public sealed class LaunchCommandLine
             if (r.GetResult(headless) is { Implicit: false } && r.GetResult(screenshot) is { Implicit: false })
                 r.AddError("--screenshot needs a window; it cannot be used with --headless.");
         });
-        foreach (var o in new Option[] { dataDir, channel, scene, size, fullscreen, headless, frames, screenshot, seed, vsync, bench })
+        foreach (var o in new Option[] { dataDir, channel, scene, size, fullscreen, headless, frames, screenshot, seed, vsync, autopilot, bench })
             root.Options.Add(o);
     }
 
@@ -83,6 +84,7 @@ public sealed class LaunchCommandLine
             frames = result.GetValue(frames),
             screenshot = result.GetValue(screenshot),
             seed = result.GetValue(seed),
+            autopilot = result.GetValue(autopilot),
             bench = result.GetValue(bench),
         };
         if (result.GetValue(size) is { } s) LaunchOptions.TryParseSize(s, out o.width, out o.height);

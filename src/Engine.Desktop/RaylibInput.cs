@@ -20,6 +20,11 @@ public sealed class RaylibInput
     };
 
     bool focused = true, minimized;
+    /// <summary>
+    /// Whether the keyboard, mouse and typed text are copied. Off while something else presses the keys (the
+    /// autopilot): copying would release its keys again before every frame.
+    /// </summary>
+    public bool readKeysAndPointer = true;
 
     static (Key, RlKey)[] BuildKeyMap()
     {
@@ -54,7 +59,7 @@ public sealed class RaylibInput
         {
             focused = nowFocused;
             // Keys held while focus leaves would never see their release.
-            if (!focused) Input.ReleaseAll();
+            if (!focused && readKeysAndPointer) Input.ReleaseAll();
             Runtime.NotifyAppFocused(focused);
         }
 
@@ -65,6 +70,17 @@ public sealed class RaylibInput
             Runtime.NotifyAppPaused(minimized);
         }
 
+        if (readKeysAndPointer) ReadKeysAndPointer();
+        ReadGamepads();
+
+        Screen.width = Raylib.GetScreenWidth();
+        Screen.height = Raylib.GetScreenHeight();
+        Screen.fullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
+    }
+
+    void ReadKeysAndPointer()
+    {
         foreach (var (key, rl) in keyMap)
             Input.SetKey(key, Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl));
 
@@ -75,6 +91,19 @@ public sealed class RaylibInput
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.AddMouseWheel(wheel);
 
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 32 || (c >= 0xD800 && c <= 0xDFFF) || c > 0x10FFFF) continue;
+            if (c <= 0xFFFF) Input.TypeChar((char)c);
+            else Input.TypeText(char.ConvertFromUtf32(c));
+        }
+
+        // The first press of Backspace comes as the key; held down, its repeats come as typed text.
+        if (Raylib.IsKeyPressedRepeat(RlKey.Backspace)) Input.TypeChar('\b');
+    }
+
+    static void ReadGamepads()
+    {
         for (int i = 0; i < Input.MaxGamepads; i++)
         {
             bool connected = Raylib.IsGamepadAvailable(i);
@@ -89,20 +118,5 @@ public sealed class RaylibInput
                 Input.SetGamepadAxis(i, (GamepadAxis)a, v);
             }
         }
-
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            if (c < 32 || (c >= 0xD800 && c <= 0xDFFF) || c > 0x10FFFF) continue;
-            if (c <= 0xFFFF) Input.TypeChar((char)c);
-            else Input.TypeText(char.ConvertFromUtf32(c));
-        }
-
-        // The first press of Backspace comes as the key; held down, its repeats come as typed text.
-        if (Raylib.IsKeyPressedRepeat(RlKey.Backspace)) Input.TypeChar('\b');
-
-        Screen.width = Raylib.GetScreenWidth();
-        Screen.height = Raylib.GetScreenHeight();
-        Screen.fullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
     }
 }

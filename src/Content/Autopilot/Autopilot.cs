@@ -22,6 +22,9 @@ public static class Autopilot
         SceneManager.sceneLoaded.AddListener(OnSceneLoaded);
     }
 
+    /// <summary>Leaves the scenes loaded from now on to the player.</summary>
+    public static void Disable() => Enabled = false;
+
     static void OnSceneLoaded(Scene scene)
     {
         if (!Enabled || SceneObject.FindObjectOfType<TripAutopilot>() != null) return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LongHaul.Engine;
+using LongHaul.Engine.Physics;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Trip;
 using LongHaul.Game.World;
@@ -38,11 +39,15 @@ public sealed class TripAutopilot : Component
         switch (stage)
         {
             case Stage.Waiting:
-                if (car != null && trip.effectsBody != null && Trailer(trip) != null) stage = Stage.Coupling;
+                if (car == null || trip.effectsBody == null || Trailer(trip) == null) break;
+                stage = Stage.Coupling;
+                // With the mobile input kind a key let go leaves its pedal where it was: the keys cannot drive.
+                if (car.activeSettings.inputKind == VehicleInputKind.Mobile)
+                    Log.Warning("Autopilot: the truck takes mobile input, where released keys keep their pedal pressed; the scene should choose the keyboard.");
                 break;
             case Stage.Coupling: Couple(trip, car); break;
             case Stage.PullingAway: PullAway(car); break;
-            case Stage.Driving: Drive(trip, car); break;
+            case Stage.Driving: Drive(car); break;
             case Stage.Choosing: Choose(); break;
         }
         foreach (var k in driveKeys) Input.SetKey(k, want[(int)k]);
@@ -93,7 +98,7 @@ public sealed class TripAutopilot : Component
         drivingSeconds = 0f;
     }
 
-    void Drive(GameManager trip, VehicleController car)
+    void Drive(VehicleController car)
     {
         drivingSeconds += Time.deltaTime;
         if (UiElements.IsShown("Delivery", TripHudCategory))
@@ -115,11 +120,63 @@ public sealed class TripAutopilot : Component
             if (to.Length() > MathF.Max(6f, mps * 0.9f) && !behind) break;
             next++;
         }
-        var aim = LookAhead(pos, 6f + mps * 0.8f);
+        float reach = 6f + mps * 0.8f;
+        var aim = LookAhead(pos, reach);
+        float speed = SpeedFor(pos);
+        aim += Sidestep(car, pos, aim, mps, ref speed);
         var local = car.transform.InverseTransformDirection(aim - Flat(pos));
         float angle = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
         Steer(car, Math.Clamp(angle / 18f, -1f, 1f));
-        Pedals(car, SpeedFor(pos), ahead: Key.Up, back: Key.Down);
+        Pedals(car, speed, ahead: Key.Up, back: Key.Down);
+    }
+
+    [NotCloned] float shift, holdShift;
+
+    // Keeps off whatever stands in the way (the booths of a toll plaza, a sign): a sideways shift of the aim to a
+    // clear corridor, held until the trailer is through too; no corridor at all stops the truck.
+    Vector3 Sidestep(VehicleController car, Vector3 pos, Vector3 aim, float mps, ref float speed)
+    {
+        var heading = Flat(aim - pos);
+        if (heading.LengthSquared() < 1e-4f) return Vector3.Zero;
+        heading = Vector3.Normalize(heading);
+        var side = new Vector3(heading.Z, 0f, -heading.X);
+        float look = 12f + mps * 1.5f;
+        if (!Clear(car, pos, heading, side, shift, look))
+        {
+            float best = float.NaN;
+            for (float d = 0.1f; d <= 3f && float.IsNaN(best); d += 0.1f)
+            {
+                if (MathF.Abs(shift - d) <= 3f && Clear(car, pos, heading, side, shift - d, look)) best = shift - d;
+                else if (MathF.Abs(shift + d) <= 3f && Clear(car, pos, heading, side, shift + d, look)) best = shift + d;
+            }
+            if (float.IsNaN(best)) speed = 0f;
+            else shift = best;
+            holdShift = 45f;
+        }
+        else if (holdShift > 0f) holdShift -= mps * Time.deltaTime;
+        else if (shift != 0f && Clear(car, pos, heading, side, 0f, look)) shift = Mathf.MoveTowards(shift, 0f, Time.deltaTime * 0.5f);
+        return side * shift;
+    }
+    readonly Collider[] hits = new Collider[16];
+
+    // Whether a truck-wide corridor this far ahead, shifted sideways by the offset, is free of solids.
+    bool Clear(VehicleController car, Vector3 pos, Vector3 heading, Vector3 side, float offset, float length)
+    {
+        var center = Flat(pos) + heading * (4f + length * 0.5f) + side * offset + new Vector3(0f, 1.6f, 0f);
+        // A trailer is 2.5 m wide, the widest cab 2.6 m.
+        var half = new Vector3(1.35f, 0.9f, length * 0.5f);
+        int n = Physics.OverlapBoxNonAlloc(center, half, hits, Quat.LookRotation(heading));
+        var own = car.rigidBody;
+        var towed = car.trailer?.rigidBody;
+        for (int i = 0; i < n; i++)
+        {
+            var h = hits[i];
+            if (h == null || h.isTrigger) continue;
+            var b = h.attachedRigidBody;
+            if (b != null && (b == own || b == towed)) continue;
+            return false;
+        }
+        return true;
     }
 
     // Pure pursuit: a point this far along the route from where the truck stands on its current leg.

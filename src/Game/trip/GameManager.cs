@@ -198,10 +198,12 @@ public class GameManager : Singleton<GameManager>
         var roads = RoadManager.Instance;
         if (roads != null)
         {
-            if (roads.startMap != null) roads.startMap.StartRoutine(roads.startMap.SetWaypoints(mapPointStart, false, 0f));
-            if (roads.startRoad != null) roads.startRoad.StartRoutine(roads.startRoad.SetWaypoints(false, 0.5f));
-            if (roads.endRoad != null) roads.endRoad.StartRoutine(roads.endRoad.SetWaypoints(true, 0.5f));
-            if (roads.endMap != null) roads.endMap.StartRoutine(roads.endMap.SetWaypoints(mapPointEnd, true, 1f));
+            // The routines run on the trip controller: the far junction and town are still hidden (outside the
+            // window of visible pieces), and a hidden object's routines do not run.
+            if (roads.startMap != null) StartRoutine(roads.startMap.SetWaypoints(mapPointStart, false, 0f));
+            if (roads.startRoad != null) StartRoutine(roads.startRoad.SetWaypoints(false, 0.5f));
+            if (roads.endRoad != null) StartRoutine(roads.endRoad.SetWaypoints(true, 0.5f));
+            if (roads.endMap != null) StartRoutine(roads.endMap.SetWaypoints(mapPointEnd, true, 1f));
             foreach (var piece in roads.pool) piece?.sceneObject.GetComponent<Road>()?.SetWaypoints();
             foreach (var road in roads.RoadsAfterExit) road?.WaypointsOff();
         }

@@ -30,11 +30,11 @@ public class LaunchCommandLineTests
     public void EveryOptionIsRead()
     {
         var (o, code, _, _) = Parse("--data-dir", "d", "--channel", "hwedu", "--scene", "sandbox", "--size", "800x600", "--fullscreen",
-            "--frames", "300", "--screenshot", "shot.png", "--seed", "7", "--vsync", "off", "--bench");
+            "--frames", "300", "--screenshot", "shot.png", "--seed", "7", "--vsync", "off", "--bench", "--autopilot");
         Assert.Equal(0, code);
         Assert.Equal(("d", "hwedu", "sandbox"), (o.dataDir, o.channel, o.scene));
         Assert.Equal((800, 600), (o.width, o.height));
-        Assert.True(o.fullscreen && o.bench);
+        Assert.True(o.fullscreen && o.bench && o.autopilot);
         Assert.False(o.headless);
         Assert.Equal(300, o.frames);
         Assert.Equal("shot.png", o.screenshot);

@@ -4,6 +4,7 @@ using LongHaul.Engine.Storage;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Profile;
+using LongHaul.Game.Trip;
 using Xunit.Abstractions;
 
 namespace LongHaul.Game.Tests.Trip;
@@ -52,5 +53,45 @@ public class AutopilotTripTests : TripSceneFixture
         Assert.Equal(jobs + 1, saved.JobsDone);
         Assert.Equal(km, saved.TotalKm);
         Assert.True(saved.Trucks.Find(t => t.id == truckId).fuel < fuel, "the truck used fuel");
+    }
+
+    [Fact]
+    public void The_autopilot_takes_the_default_job_on_its_own_road_through_the_toll_plaza_in_time()
+    {
+        BuildTripOnTheJobsRoad();
+        int jobs = Player.GetPlayer().JobsDone;
+        var pilot = Autopilot.Attach();
+        int frames = RunUntil(() => UiElements.IsShown("GameSuccess", "GamePlay"), maxFrames: 14_000, dt: Dt);
+        output.WriteLine($"{frames} frames; {pilot.drivingSeconds:0} s of driving; {gm.timer.remainingTime / 1000} s of {mission.deliveryTime} s left; {gm.crashed} crashes; route {gps.totalDistance:0} m");
+        Assert.Equal(jobs + 1, Player.GetPlayer().JobsDone);
+        Assert.True(gps.totalDistance > 4000f, "the whole highway was driven");
+        Assert.True(gm.timer.remainingTime > 0, "delivered in time");
+        Assert.Equal(0, gm.crashed);
+    }
+
+    [Fact]
+    public void With_the_switch_on_only_scenes_with_a_trip_controller_get_the_autopilot()
+    {
+        UseContent();
+        string trip = "autopilot-trip-" + Guid.NewGuid().ToString("N"), other = "autopilot-other-" + Guid.NewGuid().ToString("N");
+        SceneManager.Register(trip, _ =>
+        {
+            var o = new SceneObject("GameManager");
+            o.SetActive(false);
+            o.AddComponent<GameManager>().spawnPlayer = false;
+            o.SetActive(true);
+        });
+        SceneManager.Register(other, _ => new SceneObject("Nothing"));
+        Autopilot.Enable();
+        try
+        {
+            SceneManager.LoadScene(other);
+            Step(2);
+            Assert.Null(SceneObject.FindObjectOfType<TripAutopilot>());
+            SceneManager.LoadScene(trip);
+            Step(2);
+            Assert.NotNull(SceneObject.FindObjectOfType<TripAutopilot>());
+        }
+        finally { Autopilot.Disable(); }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LongHaul.Content.Databases;
 using LongHaul.Content.Templates;
 using LongHaul.Content.Templates.Roads;
 using LongHaul.Content.Templates.Towns;
@@ -21,8 +22,8 @@ namespace LongHaul.Game.Tests.Trip;
 /// </summary>
 public abstract class TripSceneFixture : GameTest
 {
-    /// <summary>Junction, two plain pieces, the end junction and one piece beyond it: no toll gate, no station.</summary>
-    protected const string ShortRoad = "JSSJS";
+    /// <summary>Junction, two plain pieces, the end junction and two beyond it (the road manager shows six): no toll gate, no station.</summary>
+    protected const string ShortRoad = "JSSJSS";
     protected const int JobId = 1;
 
     protected GameManager gm;
@@ -30,14 +31,24 @@ public abstract class TripSceneFixture : GameTest
     protected TripHudParts hud;
     protected MissionManager mission;
 
-    protected void BuildTrip(string roadPieces = ShortRoad)
+    /// <summary>Builds the trip on a road of these pieces (letters as the highway road sets write them).</summary>
+    protected void BuildTrip(string roadPieces = ShortRoad) => BuildTrip(HighwayRoadSets.Entries(roadPieces));
+
+    /// <summary>Builds the trip on the job's own road set of the highway pieces.</summary>
+    protected void BuildTripOnTheJobsRoad()
+    {
+        var job = (AssetMission)ContentDatabases.Get("Mission").GetByID(JobId);
+        BuildTrip(HighwayRoadSets.Build().First(r => r.id == job.roadId).entries);
+    }
+
+    void BuildTrip(RoadSetEntry[] entries)
     {
         var db = UseContent();
         var job = (AssetMission)db.GetJobs().GetByID(JobId);
         var set = SceneObject.CreateTemplate("Road Set Test").AddComponent<AssetRoadSet>();
         set.id = (byte)job.roadId;
         set.assetName = "Test Road";
-        set.entries = HighwayRoadSets.Entries(roadPieces);
+        set.entries = entries;
         var roadsDb = new DBM0 { name = "Road Database", key = "Road", asset = new AssetBaseM[] { set } };
         db.database = new DBM1 { name = db.database.name, key = db.database.key, db = db.database.db.Select(d => d.key == "Road" ? roadsDb : d).ToArray() };
         SceneObject.Instantiate(ServiceTemplates.AudioManager);
