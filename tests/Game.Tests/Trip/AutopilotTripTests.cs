@@ -41,9 +41,11 @@ public class AutopilotTripTests : TripSceneFixture
         Assert.False(LoggedContains("pressing the button directly"), "the pointer's click chose AutoPark");
         Assert.True(gm.parkExtra == 0, "AutoPark pays no parking bonus");
         int remaining = gm.timer.remainingTime / 1000;
+        Assert.InRange(remaining, 1, mission.deliveryTime);
         int expected = Math.Max(0, mission.deliveryCharge + remaining - 100 * crashes);
         int km = Number.ToInt(gps.totalDistance);
-        Assert.True(km > 0);
+        // The GPS measures the route from the coupled truck: out of town, along the highway, into the yard.
+        Assert.InRange(km, 1200, 2500);
 
         // A new run reads the save from the data folder.
         Runtime.Reset();
