@@ -1,18 +1,20 @@
+using LongHaul.Content.Templates.Roads;
 using LongHaul.Engine;
 
 namespace LongHaul.Content.Templates;
 
 /// <summary>
-/// Stand-in road pieces the road sets refer to, one per kind; the road world gives them their geometry and
-/// components. Kept as fields so every road set shares the same templates.
+/// The road pieces the road sets refer to, one per kind, taken from the highway pieces (built once, on first use),
+/// so every road set shares the same templates. Road sets vary the plain road's look through
+/// <see cref="HighwayRoadSets"/>.
 /// </summary>
 public static class RoadPieceTemplates
 {
-    public static readonly SceneObject Straight = SceneObject.CreateTemplate("Road Straight");
-    public static readonly SceneObject Junction = SceneObject.CreateTemplate("Road Junction");
-    public static readonly SceneObject Station = SceneObject.CreateTemplate("Road Station");
-    public static readonly SceneObject TollGate = SceneObject.CreateTemplate("Road TollGate");
-    public static readonly SceneObject Bridge = SceneObject.CreateTemplate("Road Bridge");
+    public static SceneObject Straight => HighwayPieces.Fields;
+    public static SceneObject Junction => HighwayPieces.Junction;
+    public static SceneObject Station => HighwayPieces.Station;
+    public static SceneObject TollGate => HighwayPieces.TollGate;
+    public static SceneObject Bridge => HighwayPieces.Bridge;
 
     public static IReadOnlyList<SceneObject> All => new[] { Straight, Junction, Station, TollGate, Bridge };
 }

@@ -1,11 +1,14 @@
+using LongHaul.Content.Templates.Roads;
 using LongHaul.Game.Foundation;
 
 namespace LongHaul.Content.Templates;
 
 /// <summary>
-/// Road sets: the highway between two towns. Each begins with the start junction, has the end junction near its
-/// end and a few pieces beyond it, so the visible window never runs out. Letters stand for pieces:
-/// J junction, S straight, G toll gate, T station, B bridge; a lower-case letter is laid reversed.
+/// Road sets: the highway between two towns, 10 to 60 pieces of 400 m. Each begins with the start junction, has
+/// the end junction near its end and a few pieces beyond it, so the visible window never runs out. Letters stand
+/// for pieces: J junction, S plain road (its looks taken in turn), G toll gate, T service area (filling station,
+/// restaurant, hotel in turn), B bridge; a lower-case letter is laid reversed. The job board's time for a set,
+/// pieces × 25 + 240 seconds, is its highway at about 60 km/h plus the two towns.
 /// </summary>
 public static class RoadSetTemplates
 {
@@ -13,10 +16,10 @@ public static class RoadSetTemplates
 
     static readonly Row[] rows =
     {
-        new(1, "Coast Short", "JSSTSSGSsJSS"),
-        new(2, "Valley Medium", "JSSSTSSBSSGSSsSJSS"),
-        new(3, "Mountain Long", "JSSSSTSSSBSSGSSSsSSTSSSSJSSS"),
-        new(4, "Plains Express", "JSSGSSSSTSSSSBSSSSGSSSSSTSSsSSSSJSSS"),
+        new(1, "Coast Short", "JSSTSBGSsSJSS"),
+        new(2, "Valley Medium", "JSSSTSSBSSGSSsSTSJSS"),
+        new(3, "Mountain Long", "JSSSSTSSSBSSGSSSsSSTSSSBSSSTJSSS"),
+        new(4, "Plains Express", "JSSGSSSSTSSSSBSSSSGSSSSSTSSsSSSSBSSTSSSSGSSJSSS"),
     };
 
     public static AssetRoadSet[] Build() => rows.Select(r =>
@@ -24,20 +27,7 @@ public static class RoadSetTemplates
         var record = Template.With<AssetRoadSet>("Road Set " + r.name);
         record.id = r.id;
         record.assetName = r.name;
-        record.entries = r.pieces.Select(Entry).ToArray();
+        record.entries = HighwayRoadSets.Entries(r.pieces);
         return record;
     }).ToArray();
-
-    static RoadSetEntry Entry(char c) => new()
-    {
-        isReverse = char.IsLower(c),
-        template = char.ToUpperInvariant(c) switch
-        {
-            'J' => RoadPieceTemplates.Junction,
-            'G' => RoadPieceTemplates.TollGate,
-            'T' => RoadPieceTemplates.Station,
-            'B' => RoadPieceTemplates.Bridge,
-            _ => RoadPieceTemplates.Straight,
-        },
-    };
 }

@@ -33,7 +33,6 @@ public sealed class DefaultTrip : Component
         var job = Job();
         var roads = RoadManager.Instance;
         if (roads == null || job == null) { Log.Error("Game scene: no road manager or job; nothing to show."); return; }
-        UsePlayableRoads(job.roadId);
 
         roads.active = false;
         WorldBendAutoValue.Instance?.Disable();
@@ -48,18 +47,6 @@ public sealed class DefaultTrip : Component
         var follow = SceneObject.FindObjectOfType<MiniMapFollow>();
         if (follow != null) follow.player = runner.transform;
         StartRoutine(ShowRoute(roads));
-    }
-
-    // Until the road database is made of highway pieces, the scene lays the highway pieces' own road sets.
-    static void UsePlayableRoads(int roadId)
-    {
-        var db = DBAsset.ins;
-        if (db?.database == null) return;
-        var set = db.GetRoads()?.GetByID(roadId) as AssetRoadSet;
-        if (set != null && set.entries.All(e => e.template?.GetComponent<Road>() != null)) return;
-        Log.Warning($"Game scene: road set {roadId} is not made of road pieces yet; laying the highway pieces' own set.");
-        var roads = new DBM0 { name = "Road Database", key = "Road", asset = LongHaul.Content.Templates.Roads.HighwayRoadSets.Build() };
-        db.database = new DBM1 { name = db.database.name, key = db.database.key, db = db.database.db.Select(d => d.key == "Road" ? roads : d).ToArray() };
     }
 
     /// <summary>What the chain is built for: road set, start and end town (one-based), start and destination point.</summary>

@@ -9,27 +9,10 @@ namespace LongHaul.Content.Templates.Roads;
 /// </summary>
 public static class HighwayRoadSets
 {
-    sealed record Row(byte id, string name, string pieces);
+    /// <summary>The road database's road sets (kept for callers from before the database used these pieces).</summary>
+    public static AssetRoadSet[] Build() => RoadSetTemplates.Build();
 
-    // The start junction first; the end junction with a few pieces beyond it, so the visible window never runs out.
-    static readonly Row[] rows =
-    {
-        new(1, "Coast Short", "JSSTSBGSsSJSS"),
-        new(2, "Valley Medium", "JSSSTSSBSSGSSsSTSJSS"),
-        new(3, "Mountain Long", "JSSSSTSSSBSSGSSSsSSTSSSBSSSTJSSS"),
-        new(4, "Plains Express", "JSSGSSSSTSSSSBSSSSGSSSSSTSSsSSSSBSSTSSSSGSSJSSS"),
-    };
-
-    /// <summary>The road sets of the road database, made of the highway pieces.</summary>
-    public static AssetRoadSet[] Build() => rows.Select(r =>
-    {
-        var record = Template.With<AssetRoadSet>("Road Set " + r.name);
-        record.id = r.id;
-        record.assetName = r.name;
-        record.entries = Entries(r.pieces);
-        return record;
-    }).ToArray();
-
+    /// <summary>The entries of a road set written as letters.</summary>
     public static RoadSetEntry[] Entries(string pieces)
     {
         int plain = 0, service = 0;
