@@ -1,3 +1,4 @@
+using LongHaul.Content.Templates.Stations;
 using System.Numerics;
 using LongHaul.Content.Radio;
 using LongHaul.Content.Textures;
@@ -23,6 +24,8 @@ public sealed class TripHudParts
     public Text txtNextTarget, txtDestination;
     public UiImage direction;
     public Text speed;
+    /// <summary>Pedals, steering, lamps, wipers, engine and gear lever for the mouse; the avatar folds it away.</summary>
+    public BottomPanelParts bottomPanel;
     /// <summary>Shown while the orbit camera is on; dragging on it turns the view.</summary>
     public SceneObject touchArea;
 }
@@ -54,10 +57,12 @@ public static class TripHud
         var parts = new TripHudParts { ui = ui, canvas = canvas };
 
         var game = Screen(root, "Game");
-        Gauges(game, ui);
+        var (avatar, fuelCaption) = Gauges(game, ui);
         Countdown(game, ui);
         if (gpsPanel) Gps(game, parts);
         Controls(game, parts);
+        parts.bottomPanel = BottomPanelBuilder.Build(game, parts.speed, fuelCaption);
+        BottomPanelBuilder.FoldButton(avatar, parts.bottomPanel);
         parts.sensor = Sensor(game);
         parts.radio = Radio(game);
         ui.uiRadio = parts.radio;
@@ -84,7 +89,7 @@ public static class TripHud
     }
 
     // Top left: avatar, fuel, food, rest, warnings, damage.
-    static void Gauges(SceneObject game, UIGame ui)
+    static (SceneObject avatar, Text fuelCaption) Gauges(SceneObject game, UIGame ui)
     {
         var panel = Box(game, "Gauges", TopLeft, new Vector2(16, -16), new Vector2(330, 150), Panel);
         var avatar = Box(panel, "Avatar", TopLeft, new Vector2(12, -12), new Vector2(72, 72), Field);
@@ -92,7 +97,7 @@ public static class TripHud
         ui.imgPlayer.sprite = IconTextures.Portrait("Driver", new Color(0.87f, 0.69f, 0.55f), new Color(0.25f, 0.17f, 0.1f), new Color(0.2f, 0.4f, 0.75f));
         ui.imgPlayer.raycastTarget = false;
 
-        Term(panel, "Fuel Label", "Fuel", 16, TopLeft, new Vector2(96, -12), new Vector2(80, 24), color: Dim);
+        var fuelCaption = Term(panel, "Fuel Label", "Fuel", 16, TopLeft, new Vector2(96, -12), new Vector2(80, 24), color: Dim);
         ui.fuelBar = Bar(panel, "Fuel Bar", TopLeft, new Vector2(170, -16), new Vector2(148, 16), Accent);
         Term(panel, "Food Label", "Food", 16, TopLeft, new Vector2(96, -42), new Vector2(70, 24), color: Dim);
         ui.txtEat = Label(panel, "Food", "100", 20, TopLeft, new Vector2(170, -42), new Vector2(50, 24));
@@ -111,6 +116,7 @@ public static class TripHud
         ui.txtMoney = Label(ui.moneyObject, "Amount", "", 24, Middle, Vector2.Zero, new Vector2(150, 36), TextAnchor.MiddleCenter, Bad);
         ui.txtMoney.bold = true;
         ui.moneyObject.SetActive(false);
+        return (avatar, fuelCaption);
     }
 
     // Top centre: the delivery countdown, visible ten seconds a minute.
