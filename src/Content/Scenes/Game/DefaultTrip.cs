@@ -74,8 +74,9 @@ public sealed class DefaultTrip : Component
         foreach (var road in roads.RoadsAfterExit) road.WaypointsOff();
         var gps = MiniMap.Instance;
         gps?.StartGps(3);
-        // Like a truck coupling its trailer, the stand-in sets off once the GPS has its route.
-        yield return Wait.Until(() => gps == null || gps.started);
+        // Like a truck coupling its trailer, the stand-in sets off once the GPS has its route; a run that
+        // starts on the highway skips the town and goes at once.
+        if (startOnHighway <= 0f) yield return Wait.Until(() => gps == null || gps.started);
 
         var route = Route(roads);
         int from = 0;
