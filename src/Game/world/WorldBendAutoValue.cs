@@ -97,40 +97,12 @@ public class WorldBendAutoValue : Singleton<WorldBendAutoValue>
         float step = deltaTime * speed / (_effectSpeedMultiplier * 1000f);
         var bend = b.bend;
 
-        if (bend == Bend.X || bend == Bend.XY)
-        {
-            RenderSettings.bendX = Mathf.Lerp(startBendX, b.bendX, tx);
-            RenderSettings.biasX = b.biasX;
-            tx += step;
-            if (tx >= 1f)
-            {
-                (b.bendX, startBendX) = (startBendX, b.bendX);
-                tx = 0f;
-                bendCountX += 1f;
-                if (bendCountX >= 2f && bend != Bend.XY)
-                {
-                    bendCountX = 0f;
-                    GetRandomBendBias();
-                }
-            }
-        }
-        if (bend == Bend.Y || bend == Bend.XY)
-        {
-            RenderSettings.bendY = Mathf.Lerp(startBendY, b.bendY, ty);
-            RenderSettings.biasY = b.biasY;
-            ty += step;
-            if (ty >= 1f)
-            {
-                (b.bendY, startBendY) = (startBendY, b.bendY);
-                ty = 0f;
-                bendCountY += 1f;
-                if (bendCountY >= 2f && bend != Bend.XY)
-                {
-                    bendCountY = 0f;
-                    GetRandomBendBias();
-                }
-            }
-        }
+        if ((bend == Bend.X || bend == Bend.XY)
+            && EaseAxis(ref RenderSettings.bendX, ref RenderSettings.biasX, b.biasX, ref b.bendX, ref startBendX, ref tx, ref bendCountX, step, bend != Bend.XY))
+            GetRandomBendBias();
+        if ((bend == Bend.Y || bend == Bend.XY)
+            && EaseAxis(ref RenderSettings.bendY, ref RenderSettings.biasY, b.biasY, ref b.bendY, ref startBendY, ref ty, ref bendCountY, step, bend != Bend.XY))
+            GetRandomBendBias();
         if (bend == Bend.XY && bendCountX == 2f && bendCountY == 2f)
         {
             GetRandomBendBias();
@@ -161,5 +133,24 @@ public class WorldBendAutoValue : Singleton<WorldBendAutoValue>
         var text = sb.ToString();
         Log.Info(text);
         return text;
+    }
+
+    /// <summary>
+    /// One axis of a bend: eases the shader value from the start towards the target, and at the end of each ease
+    /// swaps the two so the next runs back. True when a single-axis bend has run both eases and a new one is due.
+    /// </summary>
+    static bool EaseAxis(ref float shaderBend, ref float shaderBias, float bias, ref float target, ref float start,
+        ref float t, ref float count, float step, bool singleAxis)
+    {
+        shaderBend = Mathf.Lerp(start, target, t);
+        shaderBias = bias;
+        t += step;
+        if (t < 1f) return false;
+        (target, start) = (start, target);
+        t = 0f;
+        count += 1f;
+        if (count < 2f || !singleAxis) return false;
+        count = 0f;
+        return true;
     }
 }
