@@ -100,13 +100,22 @@ public class AudioManager : Singleton<AudioManager>
     {
         if (audioSourceRandom == null || audioSourceRandom.isPlaying) return;
         if (randomSounds == null || randomSounds.Count == 0) return;
-        if (randomSounds.All(UsedClips.Contains)) UsedClips.Clear();
-        AudioClip clip;
-        do clip = randomSounds[Rng.Range(0, randomSounds.Count)];
-        while (UsedClips.Contains(clip));
-        UsedClips.Add(clip);
-        audioSourceRandom.clip = clip;
+        audioSourceRandom.clip = NextUnplayed(randomSounds, UsedClips);
         audioSourceRandom.Play();
+    }
+
+    /// <summary>
+    /// A random clip of <paramref name="clips"/> not in <paramref name="used"/>, which it joins; once all have
+    /// played the cycle starts again.
+    /// </summary>
+    internal static AudioClip NextUnplayed(List<AudioClip> clips, List<AudioClip> used)
+    {
+        if (clips.All(used.Contains)) used.Clear();
+        AudioClip clip;
+        do clip = clips[Rng.Range(0, clips.Count)];
+        while (used.Contains(clip));
+        used.Add(clip);
+        return clip;
     }
 
     AudioManagerSound Find(string name)

@@ -28,12 +28,7 @@ public class RandomSound : Component
         var wanted = LocalizationTable.CurrentLanguage == "TURKISH" ? LanguageSound.Language.Turkish : LanguageSound.Language.English;
         var set = playerSounds?.Find(s => s != null && s.LanguageName == wanted)?.audioClips;
         if (set == null || set.Count == 0) return;
-        if (set.All(UsedClips.Contains)) UsedClips.Clear();
-        AudioClip clip;
-        do clip = set[Rng.Range(0, set.Count)];
-        while (UsedClips.Contains(clip));
-        UsedClips.Add(clip);
-        source.clip = clip;
+        source.clip = AudioManager.NextUnplayed(set, UsedClips);
         source.Play();
     }
 }
