@@ -7,7 +7,7 @@ namespace LongHaul.App;
 public static class Program
 {
     /// <summary>The scene opened when no --scene is given.</summary>
-    const string StartScene = "sandbox";
+    const string StartScene = "Game";
 
     public static int Main(string[] args)
     {

@@ -22,7 +22,7 @@ public class GameSceneTests : ContentTest
     [Fact]
     public void The_default_job_drives_out_of_town_onto_the_highway_and_the_window_slides()
     {
-        Load("Game");
+        Load("game-route");
         var roads = RoadManager.Instance;
         var gps = MiniMap.Instance;
         Assert.NotNull(roads.startMap);

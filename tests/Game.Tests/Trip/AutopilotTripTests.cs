@@ -1,10 +1,14 @@
 using LongHaul.Content.Autopilot;
+using LongHaul.Content.Scenes;
 using LongHaul.Engine;
 using LongHaul.Engine.Storage;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Profile;
+using LongHaul.Game.Navigation;
+using LongHaul.Game.Traffic;
 using LongHaul.Game.Trip;
+using LongHaul.Game.World;
 using Xunit.Abstractions;
 
 namespace LongHaul.Game.Tests.Trip;
@@ -69,6 +73,37 @@ public class AutopilotTripTests : TripSceneFixture
         Assert.True(gps.totalDistance > 4000f, "the whole highway was driven");
         Assert.True(gm.timer.remainingTime > 0, "delivered in time");
         Assert.Equal(0, gm.crashed);
+    }
+
+    // The whole job does not finish in "Game" yet: the trailer catches a booth of the toll plaza and the truck
+    // stops there, with or without traffic. Until then this drives the part that works: out of the yard, up the
+    // on-ramp past the town's sign and along the highway among the traffic.
+    [Fact]
+    public void In_the_Game_scene_the_autopilot_leaves_town_onto_the_highway_among_the_traffic()
+    {
+        SceneList.RegisterAll();
+        SceneManager.LoadScene("Game");
+        Step(2, Dt);
+        var game = GameManager.Instance;
+        var roads = RoadManager.Instance;
+        Assert.Equal(JobId, MissionManager.Instance.workID);
+        Assert.NotNull(SceneObject.FindObjectOfType<TrafficSpawner>());
+        Assert.Empty(SolidsOnTheRamps(roads));
+        int crashes = 0, traffic = 0;
+        game.carController.onCrash.AddListener(() => crashes++);
+        var pilot = Autopilot.Attach();
+
+        int frames = RunUntil(() =>
+        {
+            traffic = Math.Max(traffic, SceneObject.FindObjectsOfType<TrafficCar>().Length);
+            return game.carController.transform.position.Z > 2000f;
+        }, maxFrames: 6000, dt: Dt);
+        output.WriteLine($"{frames} frames; {pilot.drivingSeconds:0} s of driving; {crashes} crashes; up to {traffic} traffic cars");
+
+        Assert.Equal(TripAutopilot.Stage.Driving, pilot.stage);
+        Assert.True(roads.active, "the start town's exit trigger set the road going");
+        Assert.True(roads.firstRoadIndex >= 2, "the window of pieces slid along");
+        Assert.Equal(0, crashes);
     }
 
     [Fact]

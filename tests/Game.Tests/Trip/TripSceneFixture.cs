@@ -87,16 +87,12 @@ public abstract class TripSceneFixture : GameTest
         // The job board gives a job its time from the road set (pieces × 25 + 240 s); there is no board here.
         mission.deliveryTime = set.entries.Length * 25 + 240;
         Step(2);
-        ClearSignsOffTheRamps(roads);
     }
 
-    /// <summary>
-    /// The junctions' road signs stand their solid (a 2 m wall between the posts) across the ramp lanes, so no
-    /// truck gets out of town. Until the road pieces move them, the fixture takes out the solids standing on the
-    /// lanes of the route, and says which.
-    /// </summary>
-    protected void ClearSignsOffTheRamps(RoadManager roads)
+    /// <summary>The solids (not triggers, not vehicles, above the kerb) standing on the junctions' ramp lanes of the route.</summary>
+    protected static List<LongHaul.Engine.Physics.Collider> SolidsOnTheRamps(RoadManager roads)
     {
+        var found = new List<LongHaul.Engine.Physics.Collider>();
         var lanes = new List<Vector3>();
         foreach (var parent in new[] { roads.startRoad?.trafficWaypointExit, roads.endRoad?.trafficWaypointEnter })
             for (int i = 0; parent != null && i < parent.transform.childCount; i++) lanes.Add(parent.transform.GetChild(i).position);
@@ -108,12 +104,9 @@ public abstract class TripSceneFixture : GameTest
             var center = (lanes[i] + lanes[i + 1]) * 0.5f + new Vector3(0f, 1.2f, 0f);
             var half = new Vector3(1.5f, 0.6f, along.Length() * 0.5f);
             foreach (var c in LongHaul.Engine.Physics.Physics.OverlapBox(center, half, Quat.LookRotation(along)))
-            {
-                if (c.isTrigger || c.attachedRigidBody != null || c.bounds.max.Y < 0.5f) continue;
-                Log.Warning($"Trip fixture: '{c.transform.parent?.sceneObject.name}/{c.sceneObject.name}' stands on the route at {c.bounds.center}; taken out.");
-                SceneObject.DestroyImmediate(c);
-            }
+                if (!c.isTrigger && c.attachedRigidBody == null && c.bounds.max.Y >= 0.5f && !found.Contains(c)) found.Add(c);
         }
+        return found;
     }
 
     protected EffectsDolly Trailer => gm.mapPointStart.dolyPoint.sceneObject.GetComponentInChildren<EffectsDolly>() ?? gm.effectsBody.effectsDolly;

@@ -298,10 +298,13 @@ public sealed partial class PieceBuilder
         var k = D(at.Z);
         float y = at.Y;
         foreach (float dx in new[] { -width * 0.4f, width * 0.4f })
+        {
             k.Box(new Vector3(at.X + dx, y + 2.6f, at.Z + 0.15f), new Vector3(0.16f, 5.2f, 0.16f), Palette.Steel);
+            // Each post is solid on its own: a wall between them would stand across a ramp the board hangs over.
+            model.solids.Add((new Vector3(at.X + dx, 1f, at.Z + 0.15f), new Vector3(0.3f, 2f, 0.3f)));
+        }
         k.Box(new Vector3(at.X, y + 4.3f, at.Z + 0.06f), new Vector3(width + 0.3f, 2.5f, 0.08f), Palette.White);
         k.Box(new Vector3(at.X, y + 4.3f, at.Z), new Vector3(width, 2.2f, 0.1f), board ?? Palette.SignGreen);
         model.signs.Add(new SignSpot(new Vector3(at.X, y + 4.3f, at.Z - 0.07f), text, 0.17f));
-        model.solids.Add((new Vector3(at.X, 1f, at.Z + 0.15f), new Vector3(width * 0.8f + 0.3f, 2f, 0.3f)));
     }
 }

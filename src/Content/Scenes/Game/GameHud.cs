@@ -16,14 +16,18 @@ static class GameHud
     static readonly Color Panel = new(0.06f, 0.08f, 0.11f, 0.8f);
     static readonly Color Label = new(0.92f, 0.94f, 0.96f, 1f);
 
-    public static void Build(MiniMap gps, RenderTexture minimap)
+    /// <param name="trip">The trip HUD shares the screen: its gauges hold the top left and its pedals the bottom right,
+    /// so the minimap and the clock go down the right side under the GPS panel.</param>
+    public static void Build(MiniMap gps, RenderTexture minimap, bool trip = false)
     {
         var canvasObject = new SceneObject("HUD");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.referenceResolution = new Vector2(1280f, 720f);
 
         // Minimap at the bottom right, with a marker for the truck in its middle.
-        var frame = Box(canvasObject, "MiniMap Frame", new Vector2(1, 0), new Vector2(-16, 16), new Vector2(236, 236), new Vector2(1, 0), Panel);
+        var frame = trip
+            ? Box(canvasObject, "MiniMap Frame", new Vector2(1, 1), new Vector2(-16, -124), new Vector2(236, 236), new Vector2(1, 1), Panel)
+            : Box(canvasObject, "MiniMap Frame", new Vector2(1, 0), new Vector2(-16, 16), new Vector2(236, 236), new Vector2(1, 0), Panel);
         var pictureObject = new SceneObject("MiniMap");
         Place(pictureObject, frame, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 220), new Vector2(0.5f, 0.5f));
         pictureObject.AddComponent<RawImage>().texture = minimap;
@@ -59,7 +63,9 @@ static class GameHud
         gps.clipExitLeft = GpsVoices.Get(GpsVoices.ExitLeft);
 
         // The sky clock at the top left.
-        var clock = Box(canvasObject, "Clock", new Vector2(0, 1), new Vector2(16, -16), new Vector2(200, 40), new Vector2(0, 1), Panel);
+        var clock = trip
+            ? Box(canvasObject, "Clock", new Vector2(1, 1), new Vector2(-16, -368), new Vector2(236, 40), new Vector2(1, 1), Panel)
+            : Box(canvasObject, "Clock", new Vector2(0, 1), new Vector2(16, -16), new Vector2(200, 40), new Vector2(0, 1), Panel);
         var label = clock.AddComponent<SkyTimeLabel>();
         label.culture = "en-GB";
         label.txtTime = Text(clock, "Time", "", 20, new Vector2(0, 0), new Vector2(200, 40), TextAnchor.MiddleCenter);

@@ -12,13 +12,18 @@ namespace LongHaul.Content.Scenes.Game;
 
 /// <summary>
 /// The driving scene "Game": the road manager with every town, the sky, day and night events, weather, the light-map
-/// switch, world bending, the GPS with its minimap, and the main camera. Two fixtures show the same world straight
-/// on the highway, by day with a bend ("game-day") and at night with the lamps lit ("game-night").
+/// switch, world bending, the GPS with its minimap, the main camera, and the trip: the player's truck and the job's
+/// trailer in the start yard, the trip HUD and the traffic. Fixtures show the same world with a stand-in driving
+/// the route instead of a truck: from the yard ("game-route"), straight on the highway by day with a bend
+/// ("game-day") and at night with the lamps lit ("game-night").
 /// </summary>
 public static class GameScene
 {
     [SceneBuilder("Game", 3)]
-    static void Build(Scene scene) => BuildWorld(hour: 15f, dayMinutes: 12f, highway: 0f, bend: 0f);
+    static void Build(Scene scene) => BuildWorld(hour: 15f, dayMinutes: 12f, highway: 0f, bend: 0f, trip: true);
+
+    [SceneBuilder("game-route", 109)]
+    static void BuildRoute(Scene scene) => BuildWorld(hour: 15f, dayMinutes: 12f, highway: 0f, bend: 0f);
 
     [SceneBuilder("game-day", 110)]
     static void BuildDay(Scene scene) => BuildWorld(hour: 10.5f, dayMinutes: 0f, highway: 320f, bend: 1.6f);
@@ -26,7 +31,8 @@ public static class GameScene
     [SceneBuilder("game-night", 111)]
     static void BuildNight(Scene scene) => BuildWorld(hour: 22.5f, dayMinutes: 0f, highway: 320f, bend: -1.2f);
 
-    static void BuildWorld(float hour, float dayMinutes, float highway, float bend)
+    /// <summary>Builds the road world; with <paramref name="trip"/> the truck drives it, otherwise the stand-in.</summary>
+    public static void BuildWorld(float hour, float dayMinutes, float highway, float bend, bool trip = false)
     {
         RoadMaterials.NameLayer();
         new SceneObject("Project Type").AddComponent<ProjectType>().Type = ProjectType.Build.PC;
@@ -48,6 +54,7 @@ public static class GameScene
         bender.minBendY = -0.8f; bender.maxBendY = 0.8f;
         bender.minStraightTime = 5f; bender.maxStraightTime = 25f;
 
+        var db = trip ? GameTrip.Services() : null;
         var roads = new SceneObject("Road Manager").AddComponent<RoadManager>();
         roads.maps = TownTemplates.All.ToList();
 
@@ -58,6 +65,20 @@ public static class GameScene
         weather.RainEffect = rain.sceneObject;
         if (dayMinutes <= 0f) { weather.RainChance = 0f; weather.FogChance = 0f; weather.ChangeTime = 1e6f; }
 
+        var gps = new SceneObject("GPS").AddComponent<MiniMap>();
+        // One scene unit is a metre here, so a thousand of them make the kilometre the panel shows.
+        gps.kmDivideAmount = 1000;
+        var minimap = MiniMapCamera();
+        GameHud.Build(gps, minimap, trip);
+
+        FarGround();
+
+        if (trip) GameTrip.Build(db, cam);
+        else StandIn(cam, highway, bend);
+    }
+
+    static void StandIn(Camera cam, float highway, float bend)
+    {
         var runnerObject = new SceneObject("Route Runner") { tag = "Player" };
         var body = runnerObject.AddComponent<BoxCollider>();
         body.isTrigger = false;
@@ -65,14 +86,6 @@ public static class GameScene
         body.size = new Vector3(2.5f, 3f, 8f);
         var runner = runnerObject.AddComponent<RouteRunner>();
         cam.sceneObject.AddComponent<TripCamera>().target = runnerObject.transform;
-
-        var gps = new SceneObject("GPS").AddComponent<MiniMap>();
-        // One scene unit is a metre here, so a thousand of them make the kilometre the panel shows.
-        gps.kmDivideAmount = 1000;
-        var minimap = MiniMapCamera();
-        GameHud.Build(gps, minimap);
-
-        FarGround();
 
         var trip = new SceneObject("Default Trip").AddComponent<DefaultTrip>();
         trip.runner = runner;
