@@ -1,3 +1,4 @@
+using LongHaul.Content.Templates.Weather;
 using System.Numerics;
 using LongHaul.Content.Meshes.Roads;
 using LongHaul.Content.Templates.Towns;
@@ -132,20 +133,7 @@ public static class GameScene
         var o = new SceneObject("Rain");
         o.transform.SetParent(camera.transform, false);
         o.transform.localPosition = new Vector3(0, 14f, 12f);
-        o.transform.rotation = Quat.Euler(90f, 0f, 0f);
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.shape = ParticleShape.Box;
-        ps.boxSize = new Vector3(44f, 44f, 1f);
-        ps.simulationSpace = ParticleSpace.World;
-        ps.emissionRate = 900f;
-        ps.maxParticles = 1500;
-        ps.startSpeed = new FloatRange(18f, 22f);
-        ps.startSize = new FloatRange(0.03f, 0.05f);
-        ps.startLifetime = new FloatRange(0.8f, 1.1f);
-        ps.startColorMin = new Color(0.75f, 0.8f, 0.9f, 0.35f);
-        ps.startColorMax = new Color(0.85f, 0.9f, 1f, 0.55f);
-        ps.lengthScale = 0.05f;
-        ps.material = new Material("rain") { unlit = true, renderMode = RenderMode.Transparent };
+        var ps = RainEffect.Add(o, 44f, heavy: true);
         o.SetActive(false);
         return ps;
     }

@@ -1,3 +1,4 @@
+using LongHaul.Content.Templates.Weather;
 using System.Numerics;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
@@ -61,24 +62,5 @@ public static class SandboxScene
     /// <summary>The layer of things the minimap leaves out.</summary>
     const int EffectsLayer = 1;
 
-    static ParticleSystem BuildRain()
-    {
-        var o = new SceneObject("Rain") { layer = EffectsLayer };
-        // Emitted from a box overhead, straight down.
-        o.transform.rotation = Quat.Euler(90f, 0f, 0f);
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.shape = ParticleShape.Box;
-        ps.boxSize = new Vector3(34f, 34f, 1f);
-        ps.simulationSpace = ParticleSpace.World;
-        ps.emissionRate = 900f;
-        ps.maxParticles = 1500;
-        ps.startSpeed = new FloatRange(16f, 20f);
-        ps.startSize = new FloatRange(0.02f, 0.035f);
-        ps.startLifetime = new FloatRange(0.9f, 1.2f);
-        ps.startColorMin = new Color(0.75f, 0.8f, 0.9f, 0.25f);
-        ps.startColorMax = new Color(0.85f, 0.9f, 1f, 0.45f);
-        ps.lengthScale = 0.05f;
-        ps.material = new Material("rain") { unlit = true, renderMode = RenderMode.Transparent };
-        return ps;
-    }
+    static ParticleSystem BuildRain() => RainEffect.Add(new SceneObject("Rain") { layer = EffectsLayer }, 34f, heavy: false);
 }
