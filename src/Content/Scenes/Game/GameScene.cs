@@ -1,3 +1,4 @@
+using LongHaul.Content.Templates;
 using LongHaul.Content.Templates.Weather;
 using System.Numerics;
 using LongHaul.Content.Meshes.Roads;
@@ -116,16 +117,7 @@ public static class GameScene
         var o = new SceneObject("MiniMap Camera") { tag = "MiniMapCamera" };
         o.transform.SetParent(rig.transform, false);
         o.transform.localRotation = Quat.Euler(90f, 0f, 0f);
-        var cam = o.AddComponent<Camera>();
-        cam.orthographic = true;
-        cam.orthographicSize = 140f;
-        cam.nearClipPlane = 1f;
-        cam.farClipPlane = 400f;
-        cam.depth = -1f;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.2f, 0.3f, 0.18f);
-        cam.targetTexture = new RenderTexture(256, 256, 16, "minimap");
-        return cam.targetTexture;
+        return MinimapCamera.Add(o, 140f, 400f, new Color(0.2f, 0.3f, 0.18f)).targetTexture;
     }
 
     static ParticleSystem Rain(SceneObject camera)

@@ -1,3 +1,4 @@
+using LongHaul.Content.Templates;
 using LongHaul.Content.Templates.Weather;
 using System.Numerics;
 using LongHaul.Engine;
@@ -27,15 +28,7 @@ public static class SandboxScene
 
         var mapObject = new SceneObject("Minimap Camera");
         mapObject.transform.rotation = Quat.Euler(90f, 0f, 0f);
-        var map = mapObject.AddComponent<Camera>();
-        map.orthographic = true;
-        map.orthographicSize = 60f;
-        map.nearClipPlane = 1f;
-        map.farClipPlane = 300f;
-        map.depth = -1f;
-        map.clearFlags = CameraClearFlags.SolidColor;
-        map.backgroundColor = new Color(0.15f, 0.2f, 0.15f);
-        map.targetTexture = new RenderTexture(256, 256, 16, "minimap");
+        var map = MinimapCamera.Add(mapObject, 60f, 300f, new Color(0.15f, 0.2f, 0.15f));
         // Rain and the sign's letters mean nothing from above.
         map.cullingMask = ~(1 << EffectsLayer);
         director.minimapCamera = map;
