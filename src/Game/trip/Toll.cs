@@ -20,6 +20,8 @@ public class Toll : Component
     public bool opened;
 
     [NotCloned] Sequence sequence;
+    // Vehicle colliders (the truck's, traffic cars') now inside the lane's trigger.
+    [NotCloned] int vehiclesInside;
 
     protected override void OnFirstActive()
     {
@@ -38,10 +40,12 @@ public class Toll : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (opened || other == null) return;
+        if (other == null) return;
         bool player = other.CompareTag("Player");
+        if (player || IsTrafficCar(other)) vehiclesInside++;
+        if (opened) return;
         if (player) waitTime = playerWaitTime;
-        if (!player && other.sceneObject.name != TrafficCarName) return;
+        if (!player && !IsTrafficCar(other)) return;
         opened = true;
         Run(Tweens.Sequence()
             .Append(Arm(closeRotate))
@@ -51,16 +55,22 @@ public class Toll : Component
             .Append(Arm(openRotate)));
     }
 
-    // Only a traffic car leaving shuts the gate; the truck leaves it open behind it.
+    // Only a traffic car leaving shuts the gate; the truck leaves it open behind it. A car leaving while the truck
+    // or another car is still in the lane keeps it open: shut, the arm would come down on them and hold them for good.
     protected override void OnTriggerExited(Collider other)
     {
-        if (!opened || other == null || other.sceneObject.name != TrafficCarName) return;
+        if (other == null) return;
+        bool trafficCar = IsTrafficCar(other);
+        if (trafficCar || other.CompareTag("Player")) vehiclesInside = Math.Max(0, vehiclesInside - 1);
+        if (!opened || !trafficCar || vehiclesInside > 0) return;
         opened = false;
         Run(Tweens.Sequence()
             .AppendInterval(1f)
             .AppendCallback(() => Lights(true))
             .Append(Arm(closeRotate)));
     }
+
+    static bool IsTrafficCar(Collider c) => c.sceneObject.name == TrafficCarName;
 
     Tween Arm(float angle)
         => rotateObject != null ? Tweens.LocalRotate(rotateObject, new Vector3(angle, 0f, 0f), 1f) : Tweens.Sequence().AppendInterval(1f);

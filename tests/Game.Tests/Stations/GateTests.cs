@@ -89,6 +89,30 @@ public class GateTests : GameTest
         Assert.Equal(-90f, ArmX(toll.rotateObject), 1);
     }
 
+    // The truck drives into a lane a traffic car has just opened; the car leaving must not shut the gate on it.
+    [Fact]
+    public void A_car_leaving_while_the_truck_is_in_the_lane_keeps_the_gate_open()
+    {
+        var toll = TollLane();
+        var car = Vehicle("TrafficCar");
+        Put(car, true);
+        Seconds(2.2f);
+        var truck = Vehicle("Truck", "Player");
+        truck.transform.position = new Vector3(0f, 1f, -6f);
+        Step();
+        Put(car, false);
+        Seconds(3f);
+        Assert.True(toll.opened);
+        AssertShut(toll, false);
+
+        // With the lane empty again, the next car through shuts it as before.
+        Put(truck, false);
+        Put(car, true);
+        Put(car, false);
+        Seconds(2.2f);
+        AssertShut(toll, true);
+    }
+
     [Theory]
     [InlineData("TrafficCar", "Untagged", true)]
     [InlineData("Front Sensor", "Untagged", false)]
