@@ -12,16 +12,15 @@ using Station = LongHaul.Game.Trip.TriggerStation.Station;
 
 namespace LongHaul.Game.Tests.Stations;
 
-// The furniture is fitted to a copy of a real road piece in the scene, so the shared piece templates stay as built.
+// The road pieces come with their furniture; each test drives a copy of one laid in the scene.
 public class StationContentTests : TripFixture
 {
     public StationContentTests() : base(content: true) { }
 
-    static SceneObject Piece(SceneObject template, RoadFeature feature)
+    static SceneObject Piece(SceneObject template)
     {
         var piece = SceneObject.Instantiate(template, new Vector3(0f, 0f, 1000f), Quaternion.Identity);
         var visual = piece.transform.Find("Visual").sceneObject;
-        StationFurniture.Furnish(visual, feature);
         Step();
         return visual;
     }
@@ -47,7 +46,7 @@ public class StationContentTests : TripFixture
     [Fact]
     public void A_toll_plaza_has_a_working_lane_on_every_lane_of_both_carriageways()
     {
-        var visual = Piece(HighwayPieces.TollGate, RoadFeature.TollGate);
+        var visual = Piece(HighwayPieces.TollGate);
         var lanes = visual.GetComponentsInChildren<Toll>();
         Assert.Equal(4, lanes.Length);
         foreach (var toll in lanes)
@@ -70,7 +69,7 @@ public class StationContentTests : TripFixture
     public void Driving_through_the_toll_plaza_opens_the_lane_and_costs_the_toll_once()
     {
         int money = Player.GetPlayer().Money;
-        var visual = Piece(HighwayPieces.TollGate, RoadFeature.TollGate);
+        var visual = Piece(HighwayPieces.TollGate);
         var lane = visual.GetComponentsInChildren<Toll>().First(t => t.transform.position.X > 0f && t.transform.position.X < Highway.LaneDivider);
         float middle = visual.transform.position.Z;
         var runner = Runner(lane.transform.position.X, middle - 120f);
@@ -85,12 +84,12 @@ public class StationContentTests : TripFixture
     }
 
     [Theory]
-    [InlineData("Station", RoadFeature.Station, Station.fuel)]
-    [InlineData("Restaurant", RoadFeature.Restaurant, Station.restaurant)]
-    [InlineData("Hotel", RoadFeature.Hotel, Station.hotel)]
-    public void A_service_area_opens_its_buy_panel_from_the_slip_road(string piece, RoadFeature feature, Station kind)
+    [InlineData("Station", Station.fuel)]
+    [InlineData("Restaurant", Station.restaurant)]
+    [InlineData("Hotel", Station.hotel)]
+    public void A_service_area_opens_its_buy_panel_from_the_slip_road(string piece, Station kind)
     {
-        var visual = Piece(HighwayPieces.Get(piece), feature);
+        var visual = Piece(HighwayPieces.Get(piece));
         var trigger = visual.GetComponentInChildren<TriggerStation>();
         Assert.Equal(kind, trigger.station);
         // The slip road runs along x 36 past the forecourt.

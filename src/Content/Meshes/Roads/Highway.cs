@@ -27,5 +27,15 @@ public static class Highway
     /// <summary>Centre of lane 0 (inner, fast) or 1 (outer, slow) of the forward carriageway.</summary>
     public static float LaneCenter(int lane) => InnerEdge + LaneWidth * (lane + 0.5f);
 
+    /// <summary>
+    /// The toll plaza's booth islands (centres, forward carriageway): narrow, so each toll lane between two of them
+    /// is 3.65 m or more, room for a trailer that is not quite straight. The toll lanes sit between the islands,
+    /// a little off the road's own lanes.
+    /// </summary>
+    public static readonly float[] TollIslands = { 1.4f, LaneDivider, OuterEdge + 0.9f };
+    public const float TollIslandWidth = 1f;
+    public const float TollLaneWidth = 3.6f;
+    public static float TollLaneCenter(int lane) => (TollIslands[lane] + TollIslands[lane + 1]) * 0.5f;
+
     public static LightmapSpace Space(float length) => new(GroundHalfWidth, 30f, -length * 0.5f, length * 0.5f);
 }

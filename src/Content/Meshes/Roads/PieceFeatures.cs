@@ -203,15 +203,15 @@ public sealed partial class PieceBuilder
         k.Box(new Vector3(0, 7f, 0), new Vector3(32f, 1.2f, 16f), Palette.White);
         k.Box(new Vector3(0, 6.3f, 0), new Vector3(32.4f, 0.3f, 16.4f), Palette.Hazard);
         foreach (float s in new[] { -1f, 1f })
-            foreach (float bx in new[] { 1.2f, Highway.LaneDivider, Highway.OuterEdge + 1.4f })
+            foreach (float bx in Highway.TollIslands)
             {
                 float x = s * bx;
-                k.Box(new Vector3(x, 0.15f, 0), new Vector3(2.2f, 0.3f, 14f), Palette.Concrete);
-                k.Box(new Vector3(x, 1.6f, 0), new Vector3(1.5f, 2.8f, 3.2f), new Color(0.85f, 0.85f, 0.82f));
+                k.Box(new Vector3(x, 0.15f, 0), new Vector3(Highway.TollIslandWidth, 0.3f, 14f), Palette.Concrete);
+                k.Box(new Vector3(x, 1.6f, 0), new Vector3(Highway.TollIslandWidth - 0.2f, 2.8f, 3.2f), new Color(0.85f, 0.85f, 0.82f));
                 k.Box(new Vector3(x, 4.6f, 0), new Vector3(0.4f, 3.4f, 0.4f), Palette.Steel);
                 for (int stripe = 0; stripe < 3; stripe++)
-                    k.Box(new Vector3(x, 0.45f, -6.5f + stripe * 0.01f), new Vector3(2.25f, 0.3f, 0.4f), stripe % 2 == 0 ? Palette.Hazard : Palette.DarkSteel);
-                model.solids.Add((new Vector3(x, 1.5f, 0), new Vector3(2.2f, 3f, 14f)));
+                    k.Box(new Vector3(x, 0.45f, -6.5f + stripe * 0.01f), new Vector3(Highway.TollIslandWidth + 0.05f, 0.3f, 0.4f), stripe % 2 == 0 ? Palette.Hazard : Palette.DarkSteel);
+                model.solids.Add((new Vector3(x, 1.5f, 0), new Vector3(Highway.TollIslandWidth, 3f, 14f)));
             }
         k.slot = 1;
         k.Quad(new(-15f, 6.1f, -7f), new(15f, 6.1f, -7f), new(15f, 6.1f, 7f), new(-15f, 6.1f, 7f), Palette.Window);
@@ -219,8 +219,8 @@ public sealed partial class PieceBuilder
         // Where the barrier arms stand: the forward lanes before the canopy, the other way behind it.
         for (int lane = 0; lane < 2; lane++)
         {
-            model.markers.Add(($"Toll Barrier {lane}", new Vector3(Highway.LaneCenter(lane), 1f, -7.5f), 0f));
-            model.markers.Add(($"Toll Barrier Back {lane}", new Vector3(-Highway.LaneCenter(lane), 1f, 7.5f), 180f));
+            model.markers.Add(($"Toll Barrier {lane}", new Vector3(Highway.TollLaneCenter(lane), 1f, -7.5f), 0f));
+            model.markers.Add(($"Toll Barrier Back {lane}", new Vector3(-Highway.TollLaneCenter(lane), 1f, 7.5f), 180f));
         }
         model.markers.Add(("Toll Point", new Vector3(Highway.LaneDivider, 0, -12f), 0f));
         model.shades.Add(new Shade(Vector2.Zero, new Vector2(16f, 8f), 0.4f, false));

@@ -2,6 +2,7 @@ using System.Numerics;
 using LongHaul.Content.Meshes.Roads;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
+using LongHaul.Content.Templates.Stations;
 using LongHaul.Game.Navigation;
 using LongHaul.Game.World;
 using Commands = LongHaul.Game.Navigation.MiniMap.Commands;
@@ -42,6 +43,8 @@ internal static class RoadPieceBuilder
             if (name.Contains('/')) continue; // waypoints and command points are placed with their lines below
             Template.Child(visual, name, position).transform.localRotation = Quat.Euler(0, yaw, 0);
         }
+
+        StationFurniture.Furnish(visual, spec.feature);
 
         if (spec.feature == RoadFeature.Junction) Junction(root, visual, model);
         else

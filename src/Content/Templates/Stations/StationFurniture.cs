@@ -10,7 +10,7 @@ namespace LongHaul.Content.Templates.Stations;
 /// the entry trigger at a service area's "Station Point", a toll lane at every "Toll Barrier …" marker and the
 /// charging points of both carriageways at "Toll Point".
 /// </summary>
-public static class StationFurniture
+internal static class StationFurniture
 {
     public static void Furnish(SceneObject visual, RoadFeature feature)
     {
@@ -39,7 +39,7 @@ public static class StationFurniture
             var marker = visual.transform.GetChild(i);
             if (!marker.sceneObject.name.StartsWith("Toll Barrier", StringComparison.Ordinal)) continue;
             float yaw = Quat.ToEuler(marker.localRotation).Y;
-            TollGateBuilder.Lane(visual, "Toll Lane " + lanes++, Ground(marker.localPosition), yaw);
+            TollGateBuilder.Lane(visual, "Toll Lane " + lanes++, Ground(marker.localPosition), yaw, Highway.TollLaneWidth);
         }
         if (lanes == 0) Log.Error($"Road piece '{visual.transform.root.sceneObject.name}' has no \"Toll Barrier\" markers; its toll gate has no lanes.");
 

@@ -22,7 +22,7 @@ public static class StationsScene
     static void BuildToll(Scene scene)
     {
         World();
-        var visual = Piece(HighwayPieces.TollGate, RoadFeature.TollGate);
+        var visual = Piece(HighwayPieces.TollGate);
         float z = visual.transform.position.Z;
         // An unseen truck rolling up the right lane, so that lane shows its gate opening.
         var truck = new SceneObject("Truck Stand-in") { tag = "Player" };
@@ -36,7 +36,7 @@ public static class StationsScene
     static void BuildFuel(Scene scene)
     {
         World();
-        var visual = Piece(HighwayPieces.Station, RoadFeature.Station);
+        var visual = Piece(HighwayPieces.Station);
         float z = visual.transform.position.Z;
         Camera(new Vector3(30f, 9f, z - 55f), new Vector3(64f, 2f, z));
     }
@@ -45,7 +45,7 @@ public static class StationsScene
     static void BuildHud(Scene scene)
     {
         World();
-        Piece(HighwayPieces.Fields, RoadFeature.None);
+        Piece(HighwayPieces.Fields);
         var car = TruckRig.CreateTruck("Truck", new Vector3(Highway.LaneCenter(1), 0.5f, 20f), Quaternion.Identity);
         car.gasInput = 0.8f;
         car.lowBeam = true;
@@ -98,13 +98,8 @@ public static class StationsScene
         RenderSettings.sun = light;
     }
 
-    static SceneObject Piece(SceneObject template, RoadFeature feature)
-    {
-        var piece = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-        var visual = piece.transform.Find("Visual").sceneObject;
-        StationFurniture.Furnish(visual, feature);
-        return visual;
-    }
+    static SceneObject Piece(SceneObject template)
+        => SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).transform.Find("Visual").sceneObject;
 
     static Camera Camera(Vector3 at, Vector3 lookAt)
     {
