@@ -123,12 +123,66 @@ public sealed class TripAutopilot : Component
         float reach = 6f + mps * 0.8f;
         var aim = LookAhead(pos, reach);
         float speed = SpeedFor(pos);
-        aim += Sidestep(car, pos, aim, mps, ref speed);
+        if (ThroughToll(car, pos, reach, ref aim, ref speed))
+        {
+            // In the lane: wait for the arm (its stop collider) or for a car ahead instead of looking for a way round.
+            var heading = Heading(pos, aim);
+            if (heading != Vector3.Zero && !Clear(car, pos, heading, Side(heading), 0f, 12f + mps * 1.5f)) speed = 0f;
+        }
+        else aim += Sidestep(car, pos, aim, mps, ref speed);
         var local = car.transform.InverseTransformDirection(aim - Flat(pos));
         float angle = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
         Steer(car, Math.Clamp(angle / 18f, -1f, 1f));
         Pedals(car, speed, ahead: Key.Up, back: Key.Down);
     }
+
+    [NotCloned] Toll tollLane;
+    [NotCloned] float tollScan;
+    /// <summary>How far before a toll gate the autopilot picks its lane, and the speed it takes through, km/h.</summary>
+    public float tollApproach = 180f, tollSpeed = 40f;
+
+    // As a driver would: pick the toll lane ahead nearest the truck's line and drive down its middle until the
+    // trailer is through too.
+    bool ThroughToll(VehicleController car, Vector3 pos, float reach, ref Vector3 aim, ref float speed)
+    {
+        tollScan -= Time.deltaTime;
+        if (tollLane == null && tollScan <= 0f)
+        {
+            tollScan = 0.5f;
+            tollLane = TollLaneAhead(car, pos);
+        }
+        if (tollLane == null) return false;
+        var lane = tollLane.transform;
+        var local = lane.InverseTransformPoint(pos);
+        if (local.Z > 30f || !tollLane.isActiveAndEnabled) { tollLane = null; return false; }
+        aim = Flat(lane.TransformPoint(new Vector3(0f, 0f, local.Z + reach)));
+        speed = MathF.Min(speed, tollSpeed);
+        return true;
+    }
+
+    Toll TollLaneAhead(VehicleController car, Vector3 pos)
+    {
+        Toll best = null;
+        float bestSide = float.MaxValue;
+        foreach (var toll in SceneObject.FindObjectsOfType<Toll>())
+        {
+            var lane = toll.transform;
+            if (Vector3.Dot(Flat(lane.forward), Flat(car.transform.forward)) < 0.7f) continue;
+            var local = lane.InverseTransformPoint(pos);
+            if (local.Z > 0f || local.Z < -tollApproach || MathF.Abs(local.X) >= bestSide) continue;
+            best = toll;
+            bestSide = MathF.Abs(local.X);
+        }
+        return best;
+    }
+
+    static Vector3 Heading(Vector3 pos, Vector3 aim)
+    {
+        var heading = Flat(aim - pos);
+        return heading.LengthSquared() < 1e-4f ? Vector3.Zero : Vector3.Normalize(heading);
+    }
+
+    static Vector3 Side(Vector3 heading) => new(heading.Z, 0f, -heading.X);
 
     [NotCloned] float shift, holdShift;
 
@@ -136,10 +190,9 @@ public sealed class TripAutopilot : Component
     // clear corridor, held until the trailer is through too; no corridor at all stops the truck.
     Vector3 Sidestep(VehicleController car, Vector3 pos, Vector3 aim, float mps, ref float speed)
     {
-        var heading = Flat(aim - pos);
-        if (heading.LengthSquared() < 1e-4f) return Vector3.Zero;
-        heading = Vector3.Normalize(heading);
-        var side = new Vector3(heading.Z, 0f, -heading.X);
+        var heading = Heading(pos, aim);
+        if (heading == Vector3.Zero) return Vector3.Zero;
+        var side = Side(heading);
         float look = 12f + mps * 1.5f;
         if (!Clear(car, pos, heading, side, shift, look))
         {

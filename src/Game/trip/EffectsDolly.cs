@@ -61,6 +61,13 @@ public class EffectsDolly : Component
         Joint();
     }
 
+    // Coupled, the trailer is part of the truck: traffic slows behind it and gates wait for it as for the cab.
+    void TagSolidsAsTruck()
+    {
+        foreach (var c in GetComponentsInChildren<Collider>(true))
+            if (!c.isTrigger) c.sceneObject.tag = "Player";
+    }
+
     public void Joint()
     {
         effectsBody = GetComponentInParent<EffectsBody>();
@@ -77,6 +84,7 @@ public class EffectsDolly : Component
             if (sensor != null) sensor.back = parkSensors;
         }
         wheelColliders?.SetActive(true);
+        TagSolidsAsTruck();
         if (rigid != null) rigid.isKinematic = false;
         // The trailer behaviour decides how its body moves once it follows the hitch.
         if (trailer != null) trailer.enabled = true;

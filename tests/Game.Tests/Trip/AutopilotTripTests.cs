@@ -75,20 +75,22 @@ public class AutopilotTripTests : TripSceneFixture
         Assert.Equal(0, gm.crashed);
     }
 
-    // The whole job does not finish in "Game" yet: the trailer catches a booth of the toll plaza and the truck
-    // stops there, with or without traffic. Until then this drives the part that works: out of the yard, up the
-    // on-ramp past the town's sign and along the highway among the traffic.
     [Fact]
-    public void In_the_Game_scene_the_autopilot_leaves_town_onto_the_highway_among_the_traffic()
+    public void In_the_Game_scene_the_autopilot_delivers_the_default_job_through_traffic_and_the_toll()
     {
         SceneList.RegisterAll();
         SceneManager.LoadScene("Game");
         Step(2, Dt);
         var game = GameManager.Instance;
         var roads = RoadManager.Instance;
-        Assert.Equal(JobId, MissionManager.Instance.workID);
+        var mission = MissionManager.Instance;
+        Assert.Equal(JobId, mission.workID);
         Assert.NotNull(SceneObject.FindObjectOfType<TrafficSpawner>());
         Assert.Empty(SolidsOnTheRamps(roads));
+        var before = Player.GetPlayer();
+        int money = before.Money, jobs = before.JobsDone;
+        var truckId = game.selectedTruck.id;
+        float fuel = game.selectedTruck.fuel;
         int crashes = 0, traffic = 0;
         game.carController.onCrash.AddListener(() => crashes++);
         var pilot = Autopilot.Attach();
@@ -96,14 +98,27 @@ public class AutopilotTripTests : TripSceneFixture
         int frames = RunUntil(() =>
         {
             traffic = Math.Max(traffic, SceneObject.FindObjectsOfType<TrafficCar>().Length);
-            return game.carController.transform.position.Z > 2000f;
-        }, maxFrames: 6000, dt: Dt);
-        output.WriteLine($"{frames} frames; {pilot.drivingSeconds:0} s of driving; {crashes} crashes; up to {traffic} traffic cars");
+            return UiElements.IsShown("GameSuccess", "GamePlay");
+        }, maxFrames: 16_000, dt: Dt);
+        Step(1, Dt);
+        int remaining = game.timer.remainingTime / 1000;
+        output.WriteLine($"{frames} frames; {pilot.drivingSeconds:0} s of driving; {remaining} s of {mission.deliveryTime} s left; {crashes} crashes; up to {traffic} traffic cars; route {MiniMap.Instance.totalDistance:0} m");
 
-        Assert.Equal(TripAutopilot.Stage.Driving, pilot.stage);
-        Assert.True(roads.active, "the start town's exit trigger set the road going");
+        Assert.Equal(TripAutopilot.Stage.Done, pilot.stage);
         Assert.True(roads.firstRoadIndex >= 2, "the window of pieces slid along");
-        Assert.Equal(0, crashes);
+        Assert.True(traffic > 0, "traffic was on the highway");
+        Assert.InRange(remaining, 1, mission.deliveryTime);
+        // The toll plaza on the way takes its price; the payout comes on top.
+        int expected = Math.Max(0, mission.deliveryCharge + remaining - 100 * crashes) - game.tollPrice;
+        int km = Number.ToInt(MiniMap.Instance.totalDistance);
+
+        Runtime.Reset();
+        DataFolder.Set(dataDir);
+        var saved = Player.GetPlayer();
+        Assert.Equal(jobs + 1, saved.JobsDone);
+        Assert.Equal(money + expected, saved.Money);
+        Assert.Equal(km, saved.TotalKm);
+        Assert.True(saved.Trucks.Find(t => t.id == truckId).fuel < fuel, "the truck used fuel");
     }
 
     [Fact]

@@ -68,8 +68,10 @@ public static class TrafficCarTemplates
         car.randomTexture = new[] { parts.paint };
 
         const float sensorY = 0.9f;
-        car.frontCollider = Template.Child(root, "FrontCollider", new Vector3(0, sensorY, s.front + 0.1f));
-        car.frontColliderSize = new Vector3(1f, 0.5f, r.frontReach);
+        // The front sensors reach from bumper height up past a trailer's floor (1.3 m), so a car sees the trailer
+        // ahead and not only the cab.
+        car.frontCollider = Template.Child(root, "FrontCollider", new Vector3(0, sensorY + 0.35f, s.front + 0.1f));
+        car.frontColliderSize = new Vector3(1f, 1.2f, r.frontReach);
         car.sideColliders = new List<SideCollider>
         {
             Side(root, "SideLeft", TrafficCar.Direction.Left, s, sensorY),
