@@ -53,7 +53,12 @@ public sealed class DesktopRenderer : IFrameRenderer
             else world.Draw(cam, w, h);
         }
         ui.Draw();
-        if (capturePath != null) Capture();
+        if (capturePath != null)
+        {
+            captured |= Capture(capturePath);
+            capturePath = null;
+        }
+        else if (ScreenCapture.TryTake(out var asked)) Capture(asked);
         Rlgl.DrawRenderBatchActive();
         double issued = watch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
@@ -63,19 +68,17 @@ public sealed class DesktopRenderer : IFrameRenderer
         frameDrawn?.Invoke();
     }
 
-    void Capture()
+    static bool Capture(string path)
     {
-        var path = capturePath;
-        capturePath = null;
         Rlgl.DrawRenderBatchActive();
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        captured |= ok;
         if (ok) Log.Info($"Screenshot written to '{path}'.");
         else Log.Error($"Screenshot '{path}' could not be written.");
+        return ok;
     }
 
     public void Shutdown()

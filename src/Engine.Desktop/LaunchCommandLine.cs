@@ -17,7 +17,7 @@ public sealed class LaunchCommandLine
     readonly Option<string> screenshot = new("--screenshot") { Description = "Write a PNG of the last frame", HelpName = "FILE" };
     readonly Option<int?> seed = new("--seed") { Description = "Seed of the random source", HelpName = "N" };
     readonly Option<string> vsync = new("--vsync") { Description = "Vertical sync", HelpName = "on|off", DefaultValueFactory = _ => "on" };
-    readonly Option<bool> autopilot = new("--autopilot") { Description = "The truck drives the chosen job by itself (demo and smoke test)" };
+    readonly Option<bool> autopilot = new("--autopilot") { Description = "The truck drives the chosen job by itself and the program quits at the result screen (demo and smoke test)" };
     readonly Option<bool> bench = new("--bench") { Description = "Print the median frame time and the time to the first frame" };
 
     public LaunchCommandLine()

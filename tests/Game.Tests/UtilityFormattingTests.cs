@@ -59,6 +59,30 @@ public class UtilityFormattingTests : GameTest
     [MemberData(nameof(Conversions))]
     public void ToInt_rounds_half_to_even_and_parses_text(object value, int expected) => Assert.Equal(expected, Number.ToInt(value));
 
+    // The unboxed overloads the HUD calls every frame give what the boxed one gives; whole numbers keep every digit.
+    [Fact]
+    public void ToInt_without_boxing_agrees_with_the_boxed_form()
+    {
+        foreach (float f in new[] { 2.5f, 3.5f, -2.5f, 0.5f, 1.5f, 2.4999f, 99.6f })
+            Assert.Equal(Number.ToInt((object)f), Number.ToInt(f));
+        foreach (double d in new[] { 2.5, -3.5, 2147483647.4 }) Assert.Equal(Number.ToInt((object)d), Number.ToInt(d));
+        Assert.Equal(16_777_217, Number.ToInt(16_777_217));
+        Assert.Equal(123, Number.ToInt(123L));
+        Assert.Throws<OverflowException>(() => Number.ToInt(float.NaN));
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(-1000, "-1000")]
+    [InlineData(9999, "9999")]
+    [InlineData(123456, "123456")]
+    [InlineData(-5000, "-5000")]
+    public void Number_texts_are_invariant_digits_and_cached(int value, string expected)
+    {
+        Assert.Equal(expected, Number.Text(value));
+        if (value >= -1000 && value < 10_000) Assert.Same(Number.Text(value), Number.Text(value));
+    }
+
     [Theory]
     [InlineData(2147483648.0)]
     [InlineData(-2147483649.0)]

@@ -12,18 +12,38 @@ public static class Autopilot
     static bool installed;
 
     public static bool Enabled { get; private set; }
+    /// <summary>Whether the program quits once the trip has ended (a run of the program, not a test).</summary>
+    public static bool QuitAfterTrip { get; private set; }
+    static string pictures;
 
-    /// <summary>Turns the autopilot on for the scenes loaded from now on.</summary>
-    public static void Enable()
+    /// <summary>
+    /// Turns the autopilot on for the scenes loaded from now on. With <paramref name="picturesNextTo"/> (a PNG path),
+    /// pictures of the trip's moments are written beside it ("-coupled", "-highway").
+    /// </summary>
+    public static void Enable(bool quitAfterTrip = false, string picturesNextTo = null)
     {
         Enabled = true;
+        QuitAfterTrip = quitAfterTrip;
+        pictures = picturesNextTo;
         if (installed) return;
         installed = true;
         SceneManager.sceneLoaded.AddListener(OnSceneLoaded);
     }
 
     /// <summary>Leaves the scenes loaded from now on to the player.</summary>
-    public static void Disable() => Enabled = false;
+    public static void Disable()
+    {
+        Enabled = QuitAfterTrip = false;
+        pictures = null;
+    }
+
+    /// <summary>Where the picture of a trip's moment goes, or null when no pictures were asked for.</summary>
+    public static string PicturePath(string moment)
+    {
+        if (string.IsNullOrEmpty(pictures)) return null;
+        var dir = Path.GetDirectoryName(pictures) ?? "";
+        return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(pictures)}-{moment}.png");
+    }
 
     static void OnSceneLoaded(Scene scene)
     {

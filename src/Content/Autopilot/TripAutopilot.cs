@@ -1,6 +1,7 @@
 using System.Numerics;
 using LongHaul.Engine;
 using LongHaul.Engine.Physics;
+using LongHaul.Engine.Rendering;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Trip;
 using LongHaul.Game.World;
@@ -49,6 +50,7 @@ public sealed class TripAutopilot : Component
             case Stage.PullingAway: PullAway(car); break;
             case Stage.Driving: Drive(car); break;
             case Stage.Choosing: Choose(); break;
+            case Stage.Done: Finish(); break;
         }
         foreach (var k in driveKeys) Input.SetKey(k, want[(int)k]);
     }
@@ -65,7 +67,11 @@ public sealed class TripAutopilot : Component
             stage = Stage.PullingAway;
             route = Route(trip);
             next = 0;
+            tollLanes.Clear();
+            foreach (var piece in RoadManager.Instance?.pool ?? Array.Empty<Transform>())
+                if (piece != null) tollLanes.AddRange(piece.sceneObject.GetComponentsInChildren<Toll>(true));
             Log.Info($"Autopilot: trailer coupled; driving a route of {route.Count} points.");
+            Picture("coupled");
             return;
         }
         var pin = dolly.transform.TransformPoint(dolly.trailer?.hitchOffset ?? Vector3.Zero);
@@ -101,6 +107,12 @@ public sealed class TripAutopilot : Component
     void Drive(VehicleController car)
     {
         drivingSeconds += Time.deltaTime;
+        // Up to speed a good while after leaving the yard: the highway, with the GPS panel on the way.
+        if (!highwayPictured && drivingSeconds > 60f && car != null && car.speed > 60f)
+        {
+            highwayPictured = true;
+            Picture("highway");
+        }
         if (UiElements.IsShown("Delivery", TripHudCategory))
         {
             stage = Stage.Choosing;
@@ -136,7 +148,30 @@ public sealed class TripAutopilot : Component
         Pedals(car, speed, ahead: Key.Up, back: Key.Down);
     }
 
+    [NotCloned] bool highwayPictured;
+    [NotCloned] float doneSeconds;
+
+    static void Picture(string moment)
+    {
+        var shot = Autopilot.PicturePath(moment);
+        if (shot != null) ScreenCapture.CaptureScreenshot(shot);
+    }
+
+    // A run of the program under the autopilot ends with the trip: once the result screen has counted up, or at game over.
+    void Finish()
+    {
+        if (!Autopilot.QuitAfterTrip || Application.quitRequested) return;
+        bool result = UiElements.IsShown("GameSuccess", TripHudCategory), over = UiElements.IsShown("GameOver", TripHudCategory);
+        if (!result && !over) return;
+        doneSeconds += Time.unscaledDeltaTime;
+        if (doneSeconds < 6f) return;
+        Log.Info(result ? "Autopilot: the trip is done and the result screen is up; quitting." : "Autopilot: the trip ended in game over; quitting.");
+        Application.Quit();
+    }
+
     [NotCloned] Toll tollLane;
+    // Every toll lane of the chain: the road pieces are laid once and only switched on and off while driving.
+    [NotCloned] readonly List<Toll> tollLanes = new();
     [NotCloned] float tollScan;
     /// <summary>How far before a toll gate the autopilot picks its lane, and the speed it takes through, km/h.</summary>
     public float tollApproach = 180f, tollSpeed = 40f;
@@ -164,8 +199,9 @@ public sealed class TripAutopilot : Component
     {
         Toll best = null;
         float bestSide = float.MaxValue;
-        foreach (var toll in SceneObject.FindObjectsOfType<Toll>())
+        foreach (var toll in tollLanes)
         {
+            if (!toll.isActiveAndEnabled) continue;
             var lane = toll.transform;
             if (Vector3.Dot(Flat(lane.forward), Flat(car.transform.forward)) < 0.7f) continue;
             var local = lane.InverseTransformPoint(pos);

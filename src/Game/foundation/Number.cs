@@ -13,6 +13,26 @@ public static class Number
     /// </summary>
     public static int ToInt(object obj) => Convert.ToInt32(obj, CultureInfo.InvariantCulture);
 
+    /// <summary>As <see cref="ToInt(object)"/> for a float, without boxing it (read every frame by the HUD).</summary>
+    public static int ToInt(float value) => Convert.ToInt32(value);
+
+    public static int ToInt(double value) => Convert.ToInt32(value);
+
+    // Without these, whole numbers would take the float overload and lose digits above 2^24.
+    public static int ToInt(int value) => value;
+    public static int ToInt(long value) => Convert.ToInt32(value);
+
+    // Labels show the same few hundred numbers over and over (speed, needs, counts): each text is made once.
+    const int CachedMin = -1000, CachedMax = 10_000;
+    static readonly string[] texts = new string[CachedMax - CachedMin];
+
+    /// <summary><paramref name="value"/> in invariant decimal digits; numbers from -1000 to 9999 come from a cache.</summary>
+    public static string Text(int value)
+    {
+        if (value < CachedMin || value >= CachedMax) return value.ToString(CultureInfo.InvariantCulture);
+        return texts[value - CachedMin] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary><paramref name="count"/> digits, each from 0 to 8.</summary>
     public static string GetRandomNumber(int count)
     {

@@ -21,10 +21,21 @@ public static partial class StringExtensions
         int hours = (int)(ms / 3_600_000 % 24);
         int minutes = (int)(ms / 60_000 % 60);
         int seconds = (int)(ms / 1000 % 60);
-        var inv = CultureInfo.InvariantCulture;
-        return addHours
-            ? string.Format(inv, "{0:D2}:{1:D2}:{2:D2}", hours, minutes, seconds)
-            : string.Format(inv, "{0:D2}:{1:D2}", minutes, seconds);
+        // Built in place: the countdown makes one of these every second.
+        Span<char> buffer = stackalloc char[32];
+        int n = 0;
+        if (addHours) { n += TwoDigits(buffer[n..], hours); buffer[n++] = ':'; }
+        n += TwoDigits(buffer[n..], minutes);
+        buffer[n++] = ':';
+        n += TwoDigits(buffer[n..], seconds);
+        return new string(buffer[..n]);
+    }
+
+    // At least two digits, a minus sign before them for a negative value (as "D2" prints it).
+    static int TwoDigits(Span<char> to, int value)
+    {
+        value.TryFormat(to, out int written, "D2", CultureInfo.InvariantCulture);
+        return written;
     }
 
     public static string AddSeparatorToInt(int number, string aSeperator) => ComponentExtensions.AddSeparatorInInt(number, aSeperator);

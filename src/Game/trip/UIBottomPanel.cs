@@ -40,7 +40,7 @@ public class UIBottomPanel : Component
         if (car == null) return;
         if (Time.time >= nextTime)
         {
-            if (txtSpeed != null) txtSpeed.text = (Number.ToInt(car.speed) * 2).ToString();
+            if (txtSpeed != null) txtSpeed.text = Number.Text(Number.ToInt(car.speed) * 2);
             nextTime += interval;
         }
         if (car.indicator != shownIndicator) OnClickIndicator();

@@ -147,7 +147,7 @@ public class UIGame : Singleton<UIGame>
     static void ShowNeed(Text label, float level)
     {
         if (label == null) return;
-        label.text = Number.ToInt(level).ToString();
+        label.text = Number.Text(Number.ToInt(level));
         // White at 100, red at 0.
         int a = (int)((100f - level) * -2.5f + 255f);
         label.color = new Color(1f, a / 255f, a / 255f, 1f);
@@ -156,7 +156,7 @@ public class UIGame : Singleton<UIGame>
     void AddWarning(int delta)
     {
         warning += delta;
-        if (txtWarning != null) txtWarning.text = warning.ToString();
+        if (txtWarning != null) txtWarning.text = Number.Text(warning);
     }
 
     void SetSleepEffect(bool on)

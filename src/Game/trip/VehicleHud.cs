@@ -51,9 +51,14 @@ public class VehicleHud : Component
     {
         AnalogSpeedPivot?.SetValueSmooth(value);
         if (DigitalSpeed == null || Time.time < nextTime) return;
-        DigitalSpeed.text = Number.ToInt(value) * 2 + " KM";
+        DigitalSpeed.text = SpeedText(Number.ToInt(value) * 2);
         nextTime += interval;
     }
+
+    static readonly string[] speedTexts = new string[400];
+
+    static string SpeedText(int speed)
+        => (uint)speed < (uint)speedTexts.Length ? speedTexts[speed] ??= speed + " KM" : speed + " KM";
 
     public void SetRPM(float value) => AnalogRpmPivot?.SetValueSmooth(value);
 

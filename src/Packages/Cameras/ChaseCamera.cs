@@ -1,5 +1,6 @@
 using System.Numerics;
 using LongHaul.Engine;
+using LongHaul.Engine.Physics;
 using LongHaul.Packages.Vehicles;
 
 namespace LongHaul.Packages.Cameras;
@@ -30,6 +31,8 @@ public sealed class ChaseCamera : Component
     /// <summary>The eye point of the first-person view; the target's child "Cockpit Camera" when not set.</summary>
     public Transform firstPersonMount;
     public string firstPersonMountName = "Cockpit Camera";
+    /// <summary>Lifts the third-person view over a solid it would sit in (the trailer being reversed onto, a wall).</summary>
+    public bool riseOverSolids = true;
     public Key cameraKey = Key.C;
     public bool readCameraKey = true;
 
@@ -41,6 +44,7 @@ public sealed class ChaseCamera : Component
     [NotCloned] float headingYaw;
     [NotCloned] bool placed;
     [NotCloned] Vector3 velocity;
+    [NotCloned] readonly Collider[] inTheWay = new Collider[8];
 
     public bool isFirstPerson => cameraMode == CameraMode.FirstPerson;
 
@@ -133,9 +137,27 @@ public sealed class ChaseCamera : Component
                 return;
             }
             default:
-                Follow(t + back * distance + Vector3.UnitY * height, t + Vector3.UnitY * height * lookHeight, dt);
+                Follow(OverSolids(t + back * distance + Vector3.UnitY * height), t + Vector3.UnitY * height * lookHeight, dt);
                 return;
         }
+    }
+
+    // Low solids of something else around the eye point lift the view a little above their top; tall ones (a lamp
+    // post, a house) are passed through rather than making the view leap up.
+    Vector3 OverSolids(Vector3 desired)
+    {
+        if (!riseOverSolids) return desired;
+        int n = Physics.OverlapSphereNonAlloc(desired, 0.6f, inTheWay);
+        var own = target.sceneObject.GetComponent<RigidBody>();
+        float top = desired.Y;
+        for (int i = 0; i < n; i++)
+        {
+            var c = inTheWay[i];
+            if (c == null || (own != null && c.attachedRigidBody == own) || c.transform.IsChildOf(target)) continue;
+            if (c.bounds.max.Y > desired.Y + 2.5f) continue;
+            top = MathF.Max(top, c.bounds.max.Y + 1.5f);
+        }
+        return new Vector3(desired.X, top, desired.Z);
     }
 
     void Follow(Vector3 desired, Vector3 lookAt, float dt)
