@@ -15,13 +15,17 @@ namespace LongHaul.Content.Autopilot;
 /// </summary>
 public sealed class TripAutopilot : Component
 {
-    public enum Stage { Waiting, Coupling, PullingAway, Driving, Choosing, Done }
+    public enum Stage { Waiting, Coupling, PullingAway, Driving, Fueling, Choosing, Done }
 
     public Stage stage = Stage.Waiting;
     /// <summary>Cruising speeds, km/h: in town, on the highway, when backing onto the trailer and round a sharp corner.</summary>
     public float townSpeed = 30f, highwaySpeed = 80f, reverseSpeed = 5f, cornerSpeed = 14f;
     /// <summary>Game seconds from the coupling to the parking choice (measured for the report and the tests).</summary>
     public float drivingSeconds;
+    /// <summary>Calls at the first filling station on the way and fills up through the buy panel.</summary>
+    public bool takeFuel = true;
+    /// <summary>Whether the truck has been filled up at a station on this trip.</summary>
+    public bool fueled;
 
     [NotCloned] List<Vector3> route;
     [NotCloned] int next;
@@ -49,6 +53,7 @@ public sealed class TripAutopilot : Component
             case Stage.Coupling: Couple(trip, car); break;
             case Stage.PullingAway: PullAway(car); break;
             case Stage.Driving: Drive(car); break;
+            case Stage.Fueling: Fuel(car); break;
             case Stage.Choosing: Choose(); break;
             case Stage.Done: Finish(); break;
         }
@@ -66,6 +71,7 @@ public sealed class TripAutopilot : Component
         {
             stage = Stage.PullingAway;
             route = Route(trip);
+            if (takeFuel) AddFuelStop(route);
             next = 0;
             tollLanes.Clear();
             foreach (var piece in RoadManager.Instance?.pool ?? Array.Empty<Transform>())
@@ -119,6 +125,13 @@ public sealed class TripAutopilot : Component
             clickWait = 0f;
             clickFrames = 0;
             Log.Info($"Autopilot: at the destination after {drivingSeconds:0} s of driving.");
+            return;
+        }
+        if (UiElements.IsShown("Buy", TripHudCategory))
+        {
+            stage = Stage.Fueling;
+            clickFrames = 0;
+            Log.Info("Autopilot: at the filling station.");
             return;
         }
         if (route == null || route.Count == 0 || car == null) return;
@@ -314,6 +327,108 @@ public sealed class TripAutopilot : Component
         if (u.LengthSquared() < 1e-4f || v.LengthSquared() < 1e-4f) return 0f;
         float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(u), Vector3.Normalize(v)), -1f, 1f);
         return MathF.Acos(cos) * Mathf.Rad2Deg;
+    }
+
+    // From a slip road's mouth to the middle of the hard shoulder.
+    const float ShoulderStep = 3.2f;
+
+    // Through the slip road of the first filling station on the truck's side of the highway leg (the route's longest).
+    void AddFuelStop(List<Vector3> route)
+    {
+        int leg = -1;
+        float longest = 0f;
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            float d = Vector3.Distance(Flat(route[i]), Flat(route[i + 1]));
+            if (d > longest) { longest = d; leg = i; }
+        }
+        if (leg < 0 || longest < 800f) return;
+        var a = Flat(route[leg]);
+        var dir = Vector3.Normalize(Flat(route[leg + 1]) - a);
+        var right = Side(dir);
+        List<Vector3> best = null;
+        float bestAlong = float.MaxValue;
+        foreach (var piece in RoadManager.Instance?.pool ?? Array.Empty<Transform>())
+        {
+            if (piece == null) continue;
+            bool fuel = false;
+            foreach (var station in piece.sceneObject.GetComponentsInChildren<TriggerStation>(true))
+                fuel |= station.station == TriggerStation.Station.fuel;
+            var lane = fuel ? piece.FindDescendant("Traffic Service") : null;
+            if (lane == null || lane.childCount < 2) continue;
+            var points = new List<Vector3>();
+            for (int i = 0; i < lane.childCount; i++) points.Add(lane.GetChild(i).position);
+            if (Vector3.Dot(Flat(points[^1] - points[0]), dir) < 0f) points.Reverse();
+            float along = Vector3.Dot(Flat(points[0]) - a, dir);
+            // Keep right: a slip road on the other carriageway is not ours.
+            if (Vector3.Dot(Flat(points[0]) - a, right) < 0f || along < 350f || along > longest - 350f || along >= bestAlong) continue;
+            best = points;
+            bestAlong = along;
+        }
+        if (best == null) return;
+        // Keep to the lane until just before the slip road, and back onto it after: a straight line to the slip
+        // road's ends would cut through the crash barrier.
+        // Onto the hard shoulder before the slip road's mouth and back over it after, where the barriers end.
+        float lastAlong = Vector3.Dot(Flat(best[^1]) - a, dir);
+        var into = best[0] - right * ShoulderStep - dir * 10f;
+        var outOf = best[^1] - right * ShoulderStep + dir * 10f;
+        best.RemoveAt(best.Count - 1);
+        best.RemoveAt(0);
+        best.Insert(0, into);
+        // Long legs either side keep the highway speed up to the slip road and back up to it on leaving: traffic
+        // coming up behind brakes late for a slow truck.
+        best.Insert(0, route[leg] + dir * (bestAlong - 300f));
+        best.Add(outOf);
+        best.Add(route[leg] + dir * MathF.Min(lastAlong + 300f, longest - 20f));
+        route.InsertRange(leg + 1, best);
+        Log.Info($"Autopilot: calling at the filling station {bestAlong:0} m along the highway.");
+    }
+
+    // Wait for the truck to stand, buy with the pointer, and once the purchase has run, start the engine again.
+    void Fuel(VehicleController car)
+    {
+        if (UiElements.IsShown("Buy", TripHudCategory))
+        {
+            if (car != null && car.speed > 1f) return;
+            if (UiElements.IsShown("Message", TripHudCategory))
+            {
+                // The money was short: drive on without.
+                fueled = false;
+                Click("Cancel");
+                return;
+            }
+            if (fueled) return;   // bought; the purchase runs its 13 seconds
+            if (Click("Buy"))
+            {
+                fueled = true;
+                Log.Info("Autopilot: filling up.");
+            }
+            return;
+        }
+        Input.SetMouseButton(MouseButton.Left, false);
+        if (car != null && !car.engineRunning)
+        {
+            // E toggles the engine: pressed on one frame only.
+            if (!engineKeyDown) Input.SetKey(Key.E, engineKeyDown = true);
+            return;
+        }
+        if (engineKeyDown) Input.SetKey(Key.E, engineKeyDown = false);
+        stage = Stage.Driving;
+    }
+
+    [NotCloned] bool engineKeyDown;
+
+    /// <summary>Clicks the named button with the pointer: pressed on one frame, let go on the next; true once it was clicked.</summary>
+    bool Click(string name)
+    {
+        var rect = FindButton(name)?.GetComponent<UiRect>();
+        if (rect == null) return false;
+        var r = rect.GetScreenRect();
+        Input.SetMousePosition(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+        bool press = clickFrames % 2 == 0;
+        Input.SetMouseButton(MouseButton.Left, press);
+        clickFrames++;
+        return !press;
     }
 
     void Choose()

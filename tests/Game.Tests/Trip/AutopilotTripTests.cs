@@ -76,7 +76,7 @@ public class AutopilotTripTests : TripSceneFixture
     }
 
     [Fact]
-    public void In_the_Game_scene_the_autopilot_delivers_the_default_job_through_traffic_and_the_toll()
+    public void In_the_Game_scene_the_autopilot_fills_up_pays_the_toll_and_delivers_the_default_job_through_traffic()
     {
         SceneList.RegisterAll();
         SceneManager.LoadScene("Game");
@@ -91,25 +91,37 @@ public class AutopilotTripTests : TripSceneFixture
         int money = before.Money, jobs = before.JobsDone;
         var truckId = game.selectedTruck.id;
         float fuel = game.selectedTruck.fuel;
-        int crashes = 0, traffic = 0;
+        int crashes = 0, traffic = 0, fuelPrice = -1;
+        float fuelBought = -1f, savedAfterFilling = -1f;
         game.carController.onCrash.AddListener(() => crashes++);
         var pilot = Autopilot.Attach();
 
         int frames = RunUntil(() =>
         {
             traffic = Math.Max(traffic, SceneObject.FindObjectsOfType<TrafficCar>().Length);
+            // What the buy panel asks when it opens at the filling station.
+            if (fuelPrice < 0 && UiElements.IsShown("Buy", "GamePlay"))
+            {
+                fuelPrice = UIGame.Instance.FuelPriceCalculate(true);
+                fuelBought = 1f - game.selectedTruck.fuel;
+            }
+            if (pilot.fueled && savedAfterFilling < 0f && !UiElements.IsShown("Buy", "GamePlay"))
+                savedAfterFilling = Player.GetPlayer().Trucks.Find(t => t.id == truckId).fuel;
             return UiElements.IsShown("GameSuccess", "GamePlay");
         }, maxFrames: 16_000, dt: Dt);
         Step(1, Dt);
         int remaining = game.timer.remainingTime / 1000;
-        output.WriteLine($"{frames} frames; {pilot.drivingSeconds:0} s of driving; {remaining} s of {mission.deliveryTime} s left; {crashes} crashes; up to {traffic} traffic cars; route {MiniMap.Instance.totalDistance:0} m");
+        output.WriteLine($"{frames} frames; {pilot.drivingSeconds:0} s of driving; {remaining} s of {mission.deliveryTime} s left; {crashes} crashes; up to {traffic} traffic cars; route {MiniMap.Instance.totalDistance:0} m; fuel {fuelBought:0.000} of a tank for {fuelPrice}");
 
         Assert.Equal(TripAutopilot.Stage.Done, pilot.stage);
         Assert.True(roads.firstRoadIndex >= 2, "the window of pieces slid along");
         Assert.True(traffic > 0, "traffic was on the highway");
         Assert.InRange(remaining, 1, mission.deliveryTime);
-        // The toll plaza on the way takes its price; the payout comes on top.
-        int expected = Math.Max(0, mission.deliveryCharge + remaining - 100 * crashes) - game.tollPrice;
+        Assert.True(pilot.fueled, "the autopilot bought fuel at the station");
+        Assert.True(fuelPrice > 0, "the fuel panel asked a price");
+        float fuelLeft = game.selectedTruck.fuel;
+        // The filling station and the toll plaza on the way take their prices; the payout comes on top.
+        int expected = Math.Max(0, mission.deliveryCharge + remaining - 100 * crashes) - game.tollPrice - fuelPrice;
         int km = Number.ToInt(MiniMap.Instance.totalDistance);
 
         Runtime.Reset();
@@ -118,7 +130,11 @@ public class AutopilotTripTests : TripSceneFixture
         Assert.Equal(jobs + 1, saved.JobsDone);
         Assert.Equal(money + expected, saved.Money);
         Assert.Equal(km, saved.TotalKm);
-        Assert.True(saved.Trucks.Find(t => t.id == truckId).fuel < fuel, "the truck used fuel");
+        // Filled up on the way: the save held a full tank after the purchase, and what the rest of the trip left.
+        Assert.Equal(1f, savedAfterFilling);
+        float savedFuel = saved.Trucks.Find(t => t.id == truckId).fuel;
+        Assert.Equal(fuelLeft, savedFuel, 3);
+        Assert.True(savedFuel < 1f, "the truck used fuel after filling up");
     }
 
     [Fact]

@@ -112,7 +112,8 @@ public sealed partial class PieceBuilder
         // Parking bays for lorries along the back of the forecourt.
         for (float z = -70f; z < 70f; z += 7f)
             D(z).Flat(100f, z - 0.08f, 112f, z + 0.08f, RampY + 0.012f, Palette.Paint);
-        RoadSign(new Vector3(RampX + 3.5f, 0, -185f), "SERVICES", 7f, Palette.SignBlue);
+        // Beside the slip road, clear of it: its posts are solid.
+        RoadSign(new Vector3(RampX + 10f, 0, -185f), "SERVICES", 7f, Palette.SignBlue);
     }
 
     void FillingStation()
