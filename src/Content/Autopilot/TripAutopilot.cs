@@ -113,12 +113,7 @@ public sealed class TripAutopilot : Component
     void Drive(VehicleController car)
     {
         drivingSeconds += Time.deltaTime;
-        // Up to speed a good while after leaving the yard: the highway, with the GPS panel on the way.
-        if (!highwayPictured && drivingSeconds > 60f && car != null && car.speed > 60f)
-        {
-            highwayPictured = true;
-            Picture("highway");
-        }
+        if (Autopilot.PicturePath("highway") != null && car != null) PictureMoments(car);
         if (UiElements.IsShown("Delivery", TripHudCategory))
         {
             stage = Stage.Choosing;
@@ -161,7 +156,52 @@ public sealed class TripAutopilot : Component
         Pedals(car, speed, ahead: Key.Up, back: Key.Down);
     }
 
-    [NotCloned] bool highwayPictured;
+    [NotCloned] bool highwayPictured, nightPictured, tollPictured;
+    [NotCloned] float sceneryScan, nightSeconds;
+
+    // Up to speed on the highway with traffic in view both ways (by day, then by night with the lamps lit), and
+    // at the toll gate; each waits a while for traffic, then is taken anyway.
+    void PictureMoments(VehicleController car)
+    {
+        if (!tollPictured && tollLane != null && tollLane.transform.InverseTransformPoint(car.transform.position).Z > -35f)
+        {
+            tollPictured = true;
+            Picture("toll");
+        }
+        bool night = LongHaul.Game.World.DayNightEventManager.Instance?.isNight == true;
+        if (night) nightSeconds += Time.deltaTime;
+        bool wantDay = !highwayPictured && !night && drivingSeconds > 45f;
+        bool wantNight = !nightPictured && night && drivingSeconds > 45f;
+        if ((!wantDay && !wantNight) || car.speed < 60f || tollLane != null) return;
+        sceneryScan -= Time.deltaTime;
+        if (sceneryScan > 0f) return;
+        sceneryScan = 0.5f;
+        bool traffic = TrafficInView(car, out bool ahead, out bool oncoming) && ahead && oncoming;
+        if (wantDay && (traffic || drivingSeconds > 200f))
+        {
+            highwayPictured = true;
+            Picture("highway");
+        }
+        else if (wantNight && (traffic || nightSeconds > 90f))
+        {
+            nightPictured = true;
+            Picture("night");
+        }
+    }
+
+    static bool TrafficInView(VehicleController car, out bool ahead, out bool oncoming)
+    {
+        ahead = oncoming = false;
+        var t = car.transform;
+        foreach (var other in SceneObject.FindObjectsOfType<LongHaul.Game.Traffic.TrafficCar>())
+        {
+            var local = t.InverseTransformPoint(other.transform.position);
+            if (local.Z < 25f || local.Z > 180f || MathF.Abs(local.X) > 20f) continue;
+            if (Vector3.Dot(other.transform.forward, t.forward) > 0.5f) ahead = true;
+            else oncoming = true;
+        }
+        return ahead || oncoming;
+    }
     [NotCloned] float doneSeconds;
 
     static void Picture(string moment)
@@ -400,6 +440,7 @@ public sealed class TripAutopilot : Component
             if (fueled) return;   // bought; the purchase runs its 13 seconds
             if (Click("Buy"))
             {
+                Picture("fuel");
                 fueled = true;
                 Log.Info("Autopilot: filling up.");
             }

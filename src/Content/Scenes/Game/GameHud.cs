@@ -46,7 +46,8 @@ static class GameHud
         gps.destination = next;
         gps.txtDestination = Text(next, "Destination Distance", "", 20, new Vector2(100, -52), new Vector2(130, 30));
         var done = Box(canvasObject, "Completed", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(320, 60), new Vector2(0.5f, 1), Panel);
-        Text(done, "Text", "You have arrived", 26, new Vector2(0, 0), new Vector2(320, 60), TextAnchor.MiddleCenter);
+        Text(done, "Text", "You have arrived", 26, new Vector2(0, 0), new Vector2(320, 60), TextAnchor.MiddleCenter)
+            .sceneObject.AddComponent<LongHaul.Engine.Localization.LocalizedText>().term = "Arrived";
         done.SetActive(false);
         gps.completed = done;
 
