@@ -40,6 +40,8 @@ public class GameSceneBench
         Runtime.Step(Dt);
         if (!Traffic) SceneObject.FindObjectOfType<TrafficSpawner>()?.sceneObject.SetActive(false);
         var pilot = Autopilot.Attach();
+        // Straight down the highway: a fuel stop would stand the truck still in the middle of the measurement.
+        pilot.takeFuel = false;
         var truck = GameManager.Instance.carController.transform;
         // Couple, leave the yard and settle at speed on the highway, well short of the toll plaza.
         for (int i = 0; i < 20_000 && !(pilot.stage == TripAutopilot.Stage.Driving && truck.position.Z > 700f); i++) Runtime.Step(0.05f);

@@ -77,7 +77,6 @@ public sealed class TripAutopilot : Component
             foreach (var piece in RoadManager.Instance?.pool ?? Array.Empty<Transform>())
                 if (piece != null) tollLanes.AddRange(piece.sceneObject.GetComponentsInChildren<Toll>(true));
             Log.Info($"Autopilot: trailer coupled; driving a route of {route.Count} points.");
-            Picture("coupled");
             return;
         }
         var pin = dolly.transform.TransformPoint(dolly.trailer?.hitchOffset ?? Vector3.Zero);
@@ -156,13 +155,19 @@ public sealed class TripAutopilot : Component
         Pedals(car, speed, ahead: Key.Up, back: Key.Down);
     }
 
-    [NotCloned] bool highwayPictured, nightPictured, tollPictured;
+    [NotCloned] bool coupledPictured, highwayPictured, nightPictured, tollPictured;
     [NotCloned] float sceneryScan, nightSeconds;
 
     // Up to speed on the highway with traffic in view both ways (by day, then by night with the lamps lit), and
     // at the toll gate; each waits a while for traffic, then is taken anyway.
     void PictureMoments(VehicleController car)
     {
+        // Coupled and pulling away, once the view has moved back behind the trailer.
+        if (!coupledPictured && drivingSeconds > 3f)
+        {
+            coupledPictured = true;
+            Picture("coupled");
+        }
         if (!tollPictured && tollLane != null && tollLane.transform.InverseTransformPoint(car.transform.position).Z > -35f)
         {
             tollPictured = true;
@@ -177,7 +182,8 @@ public sealed class TripAutopilot : Component
         if (sceneryScan > 0f) return;
         sceneryScan = 0.5f;
         bool traffic = TrafficInView(car, out bool ahead, out bool oncoming) && ahead && oncoming;
-        if (wantDay && (traffic || drivingSeconds > 200f))
+        // The day is short: take the daylight picture soon whatever the traffic.
+        if (wantDay && (traffic || drivingSeconds > 70f))
         {
             highwayPictured = true;
             Picture("highway");
