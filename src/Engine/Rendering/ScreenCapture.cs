@@ -13,6 +13,4 @@ public static class ScreenCapture
 
     /// <summary>The next picture asked for, if any (the renderer takes one per frame).</summary>
     public static bool TryTake(out string path) => pending.TryDequeue(out path);
-
-    public static void Clear() => pending.Clear();
 }

@@ -74,6 +74,24 @@ public class CameraTests : DrivingFixture
         Assert.True(cam.transform.forward.Y < -0.99f);
     }
 
+    // Reversing onto a trailer puts the eye point inside its box: the view rises over it, and not over a tall post.
+    [Theory]
+    [InlineData(4f, true)]
+    [InlineData(12f, false)]
+    public void TheChaseViewRisesOverALowSolidItWouldSitIn(float solidHeight, bool rises)
+    {
+        var cam = Chase();
+        cam.distance = 12f;
+        cam.height = 4f;
+        var box = new SceneObject("Trailer Box");
+        box.transform.position = new Vector3(0f, solidHeight * 0.5f, -12f);
+        box.AddComponent<LongHaul.Engine.Physics.BoxCollider>().size = new Vector3(2.5f, solidHeight, 4f);
+        RunSeconds(3f);
+        float y = cam.transform.position.Y;
+        if (rises) Assert.Equal(solidHeight + 1.5f, y, 1);
+        else Assert.Equal(4f, y, 1);
+    }
+
     [Fact]
     public void TheChaseViewFollowsSmoothly()
     {
