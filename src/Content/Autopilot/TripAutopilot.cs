@@ -466,9 +466,11 @@ public sealed class TripAutopilot : Component
     [NotCloned] bool engineKeyDown;
 
     /// <summary>Clicks the named button with the pointer: pressed on one frame, let go on the next; true once it was clicked.</summary>
-    bool Click(string name)
+    bool Click(string name) => Click(FindButton(name));
+
+    bool Click(Button button)
     {
-        var rect = FindButton(name)?.GetComponent<UiRect>();
+        var rect = button?.GetComponent<UiRect>();
         if (rect == null) return false;
         var r = rect.GetScreenRect();
         Input.SetMousePosition(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
@@ -492,13 +494,8 @@ public sealed class TripAutopilot : Component
         // Like a player, wait for the pause to settle before choosing.
         if (clickFrames == 0 && (clickWait < 0.6f || (ui != null && !ui.gamePaused && clickWait < 3f))) return;
         var button = FindButton("AutoPark");
-        var rect = button?.GetComponent<UiRect>();
-        if (rect == null) { Log.Error("Autopilot: the parking choice has no AutoPark button; the autopilot stops."); stage = Stage.Done; return; }
-        var r = rect.GetScreenRect();
-        Input.SetMousePosition(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
-        // Press on one frame, let go on the next: a click.
-        Input.SetMouseButton(MouseButton.Left, clickFrames % 2 == 0);
-        clickFrames++;
+        if (button?.GetComponent<UiRect>() == null) { Log.Error("Autopilot: the parking choice has no AutoPark button; the autopilot stops."); stage = Stage.Done; return; }
+        Click(button);
         if (clickFrames > 40)
         {
             Log.Warning("Autopilot: clicking AutoPark did not close the parking choice; pressing the button directly.");

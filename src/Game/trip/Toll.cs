@@ -42,10 +42,11 @@ public class Toll : Component
     {
         if (other == null) return;
         bool player = other.CompareTag("Player");
-        if (player || IsTrafficCar(other)) vehiclesInside++;
+        bool vehicle = player || IsTrafficCar(other);
+        if (vehicle) vehiclesInside++;
         if (opened) return;
         if (player) waitTime = playerWaitTime;
-        if (!player && !IsTrafficCar(other)) return;
+        if (!vehicle) return;
         opened = true;
         Run(Tweens.Sequence()
             .Append(Arm(closeRotate))
