@@ -4,5 +4,20 @@ namespace LongHaul.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// BenchmarkDotNet's switcher, or "build [SCENE…] [--repeat N]": the scene-build report of <see cref="SceneBuildReport"/>.
+    /// </summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "build")
+        {
+            var rest = args.Skip(1).ToList();
+            int repeats = 2;
+            int at = rest.IndexOf("--repeat");
+            if (at >= 0 && at + 1 < rest.Count && int.TryParse(rest[at + 1], out var n)) { repeats = Math.Max(1, n); rest.RemoveRange(at, 2); }
+            return SceneBuildReport.Run(rest.ToArray(), repeats);
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

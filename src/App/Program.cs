@@ -16,6 +16,7 @@ public static class Program
 
         SceneList.RegisterAll();
         if (options.autopilot) LongHaul.Content.Autopilot.Autopilot.Enable(quitAfterTrip: true, picturesNextTo: options.screenshot);
+        if (WeatherHold.TryParse(options.weather, out var weather)) WeatherHold.Install(weather);
         options.scene ??= StartScene;
         if (!SceneManager.Exists(options.scene))
         {

@@ -31,6 +31,7 @@ public sealed class DesktopHost
         Application.isPlaying = true;
 
         stats.Mark("host started");
+        foreach (var (pattern, name) in options.benchMarks) stats.AddMark(pattern, name);
         if (!options.headless && !OpenWindow()) return 4;
         try
         {
@@ -107,6 +108,7 @@ public sealed class DesktopHost
         float dt = 1f / 60f;
         for (int frame = 0; ; frame++)
         {
+            stats.BeginFrame();
             bool limitReached = options.frames > 0 && frame >= options.frames;
             bool closing = Application.quitRequested || (!options.headless && Raylib.WindowShouldClose());
             if (limitReached) break;

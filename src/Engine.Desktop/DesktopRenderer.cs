@@ -21,8 +21,13 @@ public sealed class DesktopRenderer : IFrameRenderer
     public bool captured { get; private set; }
     /// <summary>Called after each frame is shown.</summary>
     public Action frameDrawn;
-    /// <summary>When set, receives the milliseconds spent issuing the frame's drawing and presenting it.</summary>
-    public FrameStats stats;
+    /// <summary>When set, receives what each frame's drawing cost (see <see cref="FrameStats.AddRender"/>).</summary>
+    public FrameStats stats
+    {
+        get => _stats;
+        set { _stats = value; if (world != null) world.counters.timing = value != null; }
+    }
+    FrameStats _stats;
     readonly System.Diagnostics.Stopwatch watch = new();
 
     public void Init()
@@ -31,12 +36,14 @@ public sealed class DesktopRenderer : IFrameRenderer
         fonts.Init();
         world = new WorldRenderer(meshes, textures, fonts);
         world.Init();
+        world.counters.timing = _stats != null;
         ui = new UiRenderer(textures, fonts);
     }
 
     public void Render()
     {
         watch.Restart();
+        world.counters.Clear();
         Raylib.BeginDrawing();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         var sky = RenderSettings.horizonColor;
@@ -52,6 +59,7 @@ public sealed class DesktopRenderer : IFrameRenderer
             }
             else world.Draw(cam, w, h);
         }
+        double worldMs = watch.Elapsed.TotalMilliseconds;
         ui.Draw();
         if (capturePath != null)
         {
@@ -62,7 +70,7 @@ public sealed class DesktopRenderer : IFrameRenderer
         Rlgl.DrawRenderBatchActive();
         double issued = watch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
-        stats?.AddSections(issued, watch.Elapsed.TotalMilliseconds - issued);
+        _stats?.AddRender(worldMs, issued - worldMs, watch.Elapsed.TotalMilliseconds - issued, world.counters);
         meshes.EndFrame();
         textures.EndFrame();
         frameDrawn?.Invoke();

@@ -1,27 +1,146 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
 
 namespace LongHaul.Engine.Desktop;
 
-/// <summary>Frame times of a run, for the --bench report.</summary>
+/// <summary>
+/// The --bench report: per frame, the frame time and what its drawing cost (<see cref="RenderCounters"/>), grouped
+/// into stretches named by log lines (<see cref="AddMark"/>, like the fps counter's marks), each figure as median and
+/// 95th percentile; the start-up steps; each scene build split by step (<see cref="BuildSteps"/>), with the uploads
+/// and shader compiles of the frame after it; and resident memory.
+/// </summary>
 public sealed class FrameStats
 {
-    readonly List<double> frameMs = new(4096), drawMs = new(4096), presentMs = new(4096);
+    struct Sample
+    {
+        public int label;
+        public float frame, world, ui, present, cull, sort, uniforms, draw;
+        public int drawCalls, triangles, shaderSwitches, textureSwitches;
+    }
+
+    sealed class SceneBuild
+    {
+        public string name;
+        public double buildSeconds, firstFrameSeconds = -1;
+        public List<(string step, double seconds)> steps;
+    }
+
+    readonly List<Sample> samples = new(1 << 16);
+    Sample pending;
+    readonly List<string> labels = new() { "all" };
+    readonly List<(Regex pattern, int label)> marks = new();
+    int label;
+    readonly Dictionary<int, long> residentMax = new();
+    long lastResidentCheck;
+    readonly List<SceneBuild> builds = new();
+    SceneBuild building, awaitingFrame;
+    long buildStart, buildEnd, frameStart;
+    readonly List<(string what, double seconds)> startup = new();
 
     /// <summary>Seconds from process start to the end of the first drawn frame; negative until then.</summary>
     public double firstFrameSeconds { get; private set; } = -1;
 
-    public void AddFrame(double milliseconds) => frameMs.Add(milliseconds);
+    public FrameStats()
+    {
+        Log.written.AddListener(OnLog);
+        SceneManager.sceneLoaded.AddListener(OnSceneLoaded);
+    }
 
-    /// <summary>Time spent issuing the frame's drawing, and presenting it (which waits for the rasteriser).</summary>
-    public void AddSections(double draw, double present) { drawMs.Add(draw); presentMs.Add(present); }
+    /// <summary>
+    /// From the first log line matching <paramref name="pattern"/> on, frames count in the stretch <paramref name="name"/>
+    /// (until another mark's line). Several marks may share a name.
+    /// </summary>
+    public void AddMark(string pattern, string name)
+    {
+        int i = labels.IndexOf(name);
+        if (i < 0) { i = labels.Count; labels.Add(name); }
+        marks.Add((new Regex(pattern, RegexOptions.CultureInvariant), i));
+    }
 
-    readonly List<(string what, double seconds)> marks = new();
+    /// <summary>Reads "REGEX=NAME" (the last '=' splits); false when there is no name.</summary>
+    public static bool TryParseMark(string text, out string pattern, out string name)
+    {
+        int at = text?.LastIndexOf('=') ?? -1;
+        pattern = at > 0 ? text[..at] : null;
+        name = at > 0 ? text[(at + 1)..].Trim() : null;
+        if (string.IsNullOrEmpty(name)) return false;
+        try { _ = new Regex(pattern); } catch (ArgumentException) { return false; }
+        return true;
+    }
+
+    void OnLog(LogEntry e)
+    {
+        foreach (var (pattern, l) in marks)
+            if (pattern.IsMatch(e.message)) label = l;
+        // The scene manager says so as it starts a build; the build ends when it reports the scene loaded.
+        const string loading = "Loading scene '";
+        if (e.message.StartsWith(loading, StringComparison.Ordinal))
+        {
+            building = new SceneBuild { name = e.message[loading.Length..].TrimEnd('.', '\'') };
+            BuildSteps.Clear();
+            buildStart = Stopwatch.GetTimestamp();
+        }
+    }
+
+    void OnSceneLoaded(Scene scene)
+    {
+        if (building == null) return;
+        buildEnd = Stopwatch.GetTimestamp();
+        building.buildSeconds = Seconds(buildEnd - buildStart);
+        building.steps = BuildSteps.Snapshot();
+        builds.Add(building);
+        awaitingFrame = building;
+        building = null;
+    }
+
+    /// <summary>Called as a frame starts (before the game's step), to time the first frame after a scene build.</summary>
+    public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
+
+    /// <summary>The drawing of this frame: world and UI issue times, presenting, and the world's counters.</summary>
+    public void AddRender(double worldMs, double uiMs, double presentMs, RenderCounters c)
+    {
+        pending.world = (float)worldMs;
+        pending.ui = (float)uiMs;
+        pending.present = (float)presentMs;
+        pending.cull = (float)RenderCounters.Milliseconds(c.cullTicks);
+        pending.sort = (float)RenderCounters.Milliseconds(c.sortTicks);
+        pending.uniforms = (float)RenderCounters.Milliseconds(c.uniformTicks);
+        pending.draw = (float)RenderCounters.Milliseconds(c.drawTicks);
+        pending.drawCalls = c.drawCalls;
+        pending.triangles = c.triangles;
+        pending.shaderSwitches = c.shaderSwitches;
+        pending.textureSwitches = c.textureSwitches;
+    }
+
+    public void AddFrame(double milliseconds)
+    {
+        pending.frame = (float)milliseconds;
+        pending.label = label;
+        samples.Add(pending);
+        pending = default;
+        if (awaitingFrame != null && frameStart >= buildEnd)
+        {
+            // The frame after a build uploads what it shows and compiles the shaders it needs.
+            awaitingFrame.firstFrameSeconds = Seconds(Stopwatch.GetTimestamp() - frameStart);
+            awaitingFrame = null;
+        }
+        long now = Stopwatch.GetTimestamp();
+        if (now - lastResidentCheck > Stopwatch.Frequency)
+        {
+            lastResidentCheck = now;
+            long rss = Environment.WorkingSet;
+            residentMax[label] = Math.Max(residentMax.GetValueOrDefault(label), rss);
+            residentMax[0] = Math.Max(residentMax.GetValueOrDefault(0), rss);
+        }
+    }
 
     /// <summary>Notes how long after process start a step of start-up finished.</summary>
-    public void Mark(string what) => marks.Add((what, SinceStart()));
+    public void Mark(string what) => startup.Add((what, SinceStart()));
 
     static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 
     public void MarkFirstFrame()
     {
@@ -29,31 +148,103 @@ public sealed class FrameStats
         firstFrameSeconds = SinceStart();
     }
 
-    public static double Median(IReadOnlyList<double> values)
+    public static double Median(IReadOnlyList<double> values) => Percentile(values, 0.5);
+
+    /// <summary>The value at share <paramref name="p"/> of the sorted values (the median interpolates between two).</summary>
+    public static double Percentile(IReadOnlyList<double> values, double p)
     {
         if (values.Count == 0) return 0;
         var sorted = values.OrderBy(v => v).ToArray();
-        int mid = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+        if (p == 0.5)
+        {
+            int mid = sorted.Length / 2;
+            return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+        }
+        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 
-    /// <summary>One line per figure; the first frame is left out of the median (it holds the uploads).</summary>
+    static readonly (string name, string format, Func<Sample, double> get)[] figures =
+    {
+        ("frame ms", "F2", s => s.frame),
+        ("world issue ms", "F2", s => s.world),
+        ("  culling ms", "F2", s => s.cull),
+        ("  sorting ms", "F2", s => s.sort),
+        ("  uniforms ms", "F2", s => s.uniforms),
+        ("  drawing ms", "F2", s => s.draw),
+        ("ui issue ms", "F2", s => s.ui),
+        ("presenting ms", "F2", s => s.present),
+        ("draw calls", "F0", s => s.drawCalls),
+        ("triangles", "F0", s => s.triangles),
+        ("shader switches", "F0", s => s.shaderSwitches),
+        ("texture switches", "F0", s => s.textureSwitches),
+    };
+
+    /// <summary>The whole report; the first frame of a run (it holds the uploads) is left out of the figures.</summary>
     public string Report()
     {
-        var steady = frameMs.Count > 1 ? frameMs.Skip(1).ToList() : frameMs;
-        double median = Median(steady);
         var ic = CultureInfo.InvariantCulture;
-        return string.Format(ic, "frames: {0}\nmedian frame time: {1:F2} ms ({2:F0} fps)\n95th percentile: {3:F2} ms\n" +
-            "median drawing: {5:F2} ms, presenting: {6:F2} ms\ntime to first frame: {4:F3} s",
-            frameMs.Count, median, median > 0 ? 1000 / median : 0, Percentile(steady, 0.95), firstFrameSeconds,
-            Median(drawMs.Skip(1).ToList()), Median(presentMs.Skip(1).ToList()))
-            + string.Concat(marks.Select(m => string.Format(ic, "\n  {0}: {1:F3} s", m.what, m.seconds)));
-    }
+        var sb = new StringBuilder();
+        var steady = samples.Skip(1).ToList();
+        var all = steady.Select(s => (double)s.frame).ToList();
+        double median = Median(all);
+        sb.AppendFormat(ic, "frames: {0}\nmedian frame time: {1:F2} ms ({2:F0} fps)\n95th percentile: {3:F2} ms\n",
+            samples.Count, median, median > 0 ? 1000 / median : 0, Percentile(all, 0.95));
+        sb.AppendFormat(ic, "time to first frame: {0:F3} s\n", firstFrameSeconds);
+        foreach (var (what, seconds) in startup) sb.AppendFormat(ic, "  {0}: {1:F3} s\n", what, seconds);
 
-    static double Percentile(IReadOnlyList<double> values, double p)
-    {
-        if (values.Count == 0) return 0;
-        var sorted = values.OrderBy(v => v).ToArray();
-        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+        // One column per stretch that has frames: median / 95th percentile.
+        var columns = new List<(string name, List<Sample> frames)> { ("all", steady) };
+        for (int l = 1; l < labels.Count; l++)
+        {
+            var f = steady.Where(s => s.label == l).ToList();
+            if (f.Count > 0) columns.Add((labels[l], f));
+        }
+        const int width = 19;
+        sb.Append("\nper frame, median / 95th percentile\n");
+        sb.Append($"{"",-18}");
+        foreach (var (name, _) in columns) sb.Append(name.PadLeft(width));
+        sb.Append('\n').Append($"{"frames",-18}");
+        foreach (var (_, f) in columns) sb.Append(f.Count.ToString(ic).PadLeft(width));
+        sb.Append('\n').Append($"{"fps (median)",-18}");
+        foreach (var (_, f) in columns)
+        {
+            double m = Median(f.Select(s => (double)s.frame).ToList());
+            sb.Append((m > 0 ? 1000 / m : 0).ToString("F1", ic).PadLeft(width));
+        }
+        sb.Append('\n');
+        foreach (var (name, format, get) in figures)
+        {
+            sb.Append($"{name,-18}");
+            foreach (var (_, f) in columns)
+            {
+                var v = f.Select(get).ToList();
+                sb.Append($"{Median(v).ToString(format, ic)} / {Percentile(v, 0.95).ToString(format, ic)}".PadLeft(width));
+            }
+            sb.Append('\n');
+        }
+        sb.Append($"{"resident MB (max)",-18}");
+        foreach (var (name, _) in columns)
+        {
+            int l = labels.IndexOf(name);
+            sb.Append((residentMax.TryGetValue(l, out var r) ? (r / 1048576.0).ToString("F0", ic) : "-").PadLeft(width));
+        }
+        sb.Append('\n');
+        using (var p = Process.GetCurrentProcess())
+            sb.AppendFormat(ic, "memory: resident now {0:F0} MB, peak {1:F0} MB; managed heap {2:F0} MB\n",
+                p.WorkingSet64 / 1048576.0, p.PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0);
+
+        foreach (var b in builds)
+        {
+            sb.AppendFormat(ic, "\nscene build '{0}': {1:F3} s, then {2:F3} s for its first frame (uploads, shader compiles)\n",
+                b.name, b.buildSeconds, Math.Max(0, b.firstFrameSeconds));
+            double sum = 0;
+            foreach (var (step, seconds) in b.steps)
+            {
+                sum += seconds;
+                sb.AppendFormat(ic, "  {0,-32} {1,7:F3} s\n", step, seconds);
+            }
+            sb.AppendFormat(ic, "  {0,-32} {1,7:F3} s\n", "scene objects and components", Math.Max(0, b.buildSeconds - sum));
+        }
+        return sb.ToString().TrimEnd('\n');
     }
 }

@@ -18,10 +18,19 @@ public sealed class LaunchCommandLine
     readonly Option<int?> seed = new("--seed") { Description = "Seed of the random source", HelpName = "N" };
     readonly Option<string> vsync = new("--vsync") { Description = "Vertical sync", HelpName = "on|off", DefaultValueFactory = _ => "on" };
     readonly Option<bool> autopilot = new("--autopilot") { Description = "The truck drives the chosen job by itself and the program quits at the result screen (demo and smoke test)" };
-    readonly Option<bool> bench = new("--bench") { Description = "Print the median frame time and the time to the first frame" };
+    readonly Option<bool> bench = new("--bench") { Description = "Print frame times, draw calls, triangles, state switches and stage times per frame, the start-up and scene-build times and memory when the run ends" };
+    readonly Option<string[]> benchMark = new("--bench-mark")
+    {
+        Description = "With --bench: from the first log line matching REGEX on, frames count in the stretch NAME (repeatable)",
+        HelpName = "REGEX=NAME",
+        AllowMultipleArgumentsPerToken = false,
+    };
+
+    readonly Option<string> weather = new("--weather") { Description = "Hold the weather, for measurements: clear, rain, or night-rain (clear by day, rain from nightfall)", HelpName = "KIND" };
 
     public LaunchCommandLine()
     {
+        weather.AcceptOnlyFromAmong("clear", "rain", "night-rain");
         size.Validators.Add(r =>
         {
             var v = r.GetValueOrDefault<string>();
@@ -42,12 +51,17 @@ public sealed class LaunchCommandLine
             var v = r.GetValueOrDefault<string>();
             if (v != null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError($"--screenshot: '{v}' must be a .png file.");
         });
+        benchMark.Validators.Add(r =>
+        {
+            foreach (var v in r.GetValueOrDefault<string[]>() ?? Array.Empty<string>())
+                if (!FrameStats.TryParseMark(v, out _, out _)) r.AddError($"--bench-mark: '{v}' is not REGEX=NAME with a valid pattern.");
+        });
         root.Validators.Add(r =>
         {
             if (r.GetResult(headless) is { Implicit: false } && r.GetResult(screenshot) is { Implicit: false })
                 r.AddError("--screenshot needs a window; it cannot be used with --headless.");
         });
-        foreach (var o in new Option[] { dataDir, channel, scene, size, fullscreen, headless, frames, screenshot, seed, vsync, autopilot, bench })
+        foreach (var o in new Option[] { dataDir, channel, scene, size, fullscreen, headless, frames, screenshot, seed, vsync, autopilot, bench, benchMark, weather })
             root.Options.Add(o);
     }
 
@@ -86,7 +100,10 @@ public sealed class LaunchCommandLine
             seed = result.GetValue(seed),
             autopilot = result.GetValue(autopilot),
             bench = result.GetValue(bench),
+            weather = result.GetValue(weather),
         };
+        foreach (var m in result.GetValue(benchMark) ?? Array.Empty<string>())
+            if (FrameStats.TryParseMark(m, out var pattern, out var name)) o.benchMarks.Add((pattern, name));
         if (result.GetValue(size) is { } s) LaunchOptions.TryParseSize(s, out o.width, out o.height);
         LaunchOptions.TryParseSwitch(result.GetValue(vsync), out o.vsync);
         return o;

@@ -25,8 +25,12 @@ public sealed class LaunchOptions
     public bool vsync = true;
     /// <summary>The game drives the trip by itself, pressing the player's keys; the keyboard and pointer are not read.</summary>
     public bool autopilot;
-    /// <summary>Prints the median frame time and the time to the first drawn frame when the run ends.</summary>
+    /// <summary>Prints the frame-time and drawing report (see <see cref="FrameStats"/>) when the run ends.</summary>
     public bool bench;
+    /// <summary>Stretches of the --bench report: from the first log line matching the pattern on, frames count under the name.</summary>
+    public List<(string pattern, string name)> benchMarks = new();
+    /// <summary>Weather held in every scene ("clear", "rain", "night-rain"), for measurements; null leaves it to chance.</summary>
+    public string weather;
 
     /// <summary>Reads "WxH" (such as "1280x720"); both sides from 64 to 16384.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -16,6 +16,9 @@ sealed unsafe partial class WorldRenderer
         if (systems.Count == 0 && texts.Count == 0) return;
         var v = Variant(WorldShader.Variant.Texture | WorldShader.Variant.Unlit | fogFlag);
         if (v == null) return;
+        long start = counters.Now();
+        lastVariant = v;
+        counters.shaderSwitches++;
         Rlgl.DrawRenderBatchActive();
         Begin(v);
         Raylib.BeginShaderMode(v.shader);
@@ -37,13 +40,20 @@ sealed unsafe partial class WorldRenderer
         {
             if (ps.particleCount == 0 || (mask & (1 << (ps.sceneObject.layer & 31))) == 0) continue;
             DrawParticles(ps, camPos, right, up);
+            counters.drawCalls += (ps.particleCount + 1023) / 1024;
+            counters.triangles += ps.particleCount * 2;
+            counters.textureSwitches++;
         }
         foreach (var tm in texts)
         {
             if (string.IsNullOrEmpty(tm.text) || (mask & (1 << (tm.sceneObject.layer & 31))) == 0) continue;
             DrawTextMesh(tm);
+            counters.drawCalls++;
+            counters.triangles += tm.text.Length * 2;
+            counters.textureSwitches++;
         }
         Raylib.EndShaderMode();
+        counters.drawTicks += counters.Now() - start;
     }
 
     void DrawParticles(ParticleSystem ps, Vector3 camPos, Vector3 right, Vector3 up)

@@ -35,6 +35,10 @@ sealed unsafe partial class WorldRenderer
     readonly float[] chosenDistance = new float[WorldShader.MaxLights];
     readonly Vector4[] lightPos = new Vector4[WorldShader.MaxLights], lightCol = new Vector4[WorldShader.MaxLights], lightDir = new Vector4[WorldShader.MaxLights];
     int pass;
+    /// <summary>This frame's counts and stage times (cleared by the owner each frame).</summary>
+    public readonly RenderCounters counters = new();
+    ShaderVariant lastVariant;
+    uint lastTexture, lastLightmap;
     Vector3 cameraPosition;
     WorldShader.Variant fogFlag;
     Vector3 sunDir, sunColor, ambient;
@@ -123,6 +127,8 @@ sealed unsafe partial class WorldRenderer
         Rlgl.EnableDepthTest();
 
         SetFrameUniforms(cam);
+        lastVariant = null;
+        lastTexture = lastLightmap = uint.MaxValue;
         Collect(cam, viewProj, camPos, camForward);
         Rlgl.DisableColorBlend();
         foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(opaque)) DrawItemNow(ref item);
@@ -219,6 +225,7 @@ sealed unsafe partial class WorldRenderer
 
     void Collect(Camera cam, Matrix4x4 viewProj, Vector3 camPos, Vector3 camForward)
     {
+        long start = counters.Now();
         opaque.Clear();
         transparent.Clear();
         Span<Vector4> planes = stackalloc Vector4[6];
@@ -253,8 +260,11 @@ sealed unsafe partial class WorldRenderer
                 if (m.renderMode == RenderMode.Transparent) transparent.Add(item); else opaque.Add(item);
             }
         }
+        long culled = counters.Now();
+        counters.cullTicks += culled - start;
         opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
         transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
+        counters.sortTicks += counters.Now() - culled;
     }
 
     void DrawItemNow(ref DrawItem item)
@@ -279,6 +289,7 @@ sealed unsafe partial class WorldRenderer
         if (m.renderMode == RenderMode.Cutout) flags |= WorldShader.Variant.Cutout;
         var v = Variant(flags);
         if (v == null) return;
+        long start = counters.Now();
         Begin(v);
         material.Shader = v.shader;
         material.Maps[0].Texture = m.mainTexture != null ? textures.Get(m.mainTexture) : textures.white;
@@ -290,7 +301,19 @@ sealed unsafe partial class WorldRenderer
         v.Set(v.emission, Rgb(m.effectiveEmission));
         if (!m.unlit) UploadLights(v, lights);
         var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
-        foreach (var part in item.gpu.parts[item.subMesh]) Raylib.DrawMesh(part, material, model);
+        long uploaded = counters.Now();
+        counters.uniformTicks += uploaded - start;
+        if (v != lastVariant) { counters.shaderSwitches++; lastVariant = v; }
+        uint tex = material.Maps[0].Texture.Id, lmTex = material.Maps[1].Texture.Id;
+        if (tex != lastTexture) { counters.textureSwitches++; lastTexture = tex; }
+        if (lmTex != lastLightmap) { counters.textureSwitches++; lastLightmap = lmTex; }
+        foreach (var part in item.gpu.parts[item.subMesh])
+        {
+            Raylib.DrawMesh(part, material, model);
+            counters.drawCalls++;
+            counters.triangles += part.TriangleCount;
+        }
+        counters.drawTicks += counters.Now() - uploaded;
     }
 
     /// <summary>

@@ -139,6 +139,12 @@ public sealed class TripAutopilot : Component
             if (to.Length() > MathF.Max(6f, mps * 0.9f) && !behind) break;
             next++;
         }
+        if (!onHighway && next > 0 && Vector3.Distance(Flat(route[next - 1]), Flat(route[next])) > 800f)
+        {
+            // A stretch mark for the frame-time report (--bench-mark).
+            onHighway = true;
+            Log.Info("Autopilot: on the highway.");
+        }
         float reach = 6f + mps * 0.8f;
         var aim = LookAhead(pos, reach);
         float speed = SpeedFor(pos);
@@ -155,6 +161,7 @@ public sealed class TripAutopilot : Component
         Pedals(car, speed, ahead: Key.Up, back: Key.Down);
     }
 
+    [NotCloned] bool onHighway;
     [NotCloned] bool coupledPictured, highwayPictured, nightPictured, tollPictured;
     [NotCloned] float sceneryScan, nightSeconds;
 
@@ -244,11 +251,17 @@ public sealed class TripAutopilot : Component
         {
             tollScan = 0.5f;
             tollLane = TollLaneAhead(car, pos);
+            if (tollLane != null) Log.Info("Autopilot: at the toll plaza.");
         }
         if (tollLane == null) return false;
         var lane = tollLane.transform;
         var local = lane.InverseTransformPoint(pos);
-        if (local.Z > 30f || !tollLane.isActiveAndEnabled) { tollLane = null; return false; }
+        if (local.Z > 30f || !tollLane.isActiveAndEnabled)
+        {
+            tollLane = null;
+            Log.Info("Autopilot: past the toll plaza.");
+            return false;
+        }
         aim = Flat(lane.TransformPoint(new Vector3(0f, 0f, local.Z + reach)));
         speed = MathF.Min(speed, tollSpeed);
         return true;

@@ -1,3 +1,4 @@
+using LongHaul.Engine;
 using LongHaul.Engine.Audio;
 
 namespace LongHaul.Content.Sounds;
@@ -50,7 +51,10 @@ public static class SoundLibrary
         lock (gate)
         {
             if (!cache.TryGetValue(name, out var clip))
+            {
+                using var step = BuildSteps.Measure("sounds");
                 cache[name] = clip = build().ToClip(name, rate);
+            }
             return clip;
         }
     }

@@ -10,6 +10,7 @@ public static class IconTextures
 
     public static Sprite Swatch(string name, Color color)
     {
+        using var step = BuildSteps.Measure("textures");
         var c = new Canvas2D(S, S, name).Fill(Color.clear);
         c.Circle(S / 2f, S / 2f, 28, new Color(0.1f, 0.1f, 0.1f)).Circle(S / 2f, S / 2f, 25, color);
         c.Circle(S * 0.4f, S * 0.62f, 7, new Color(1, 1, 1, 0.35f)); // highlight
@@ -18,6 +19,7 @@ public static class IconTextures
 
     public static Sprite Rim(string name, Color rim, int spokes)
     {
+        using var step = BuildSteps.Measure("textures");
         var c = new Canvas2D(S, S, name).Fill(Color.clear);
         c.Circle(S / 2f, S / 2f, 30, new Color(0.08f, 0.08f, 0.08f)).Circle(S / 2f, S / 2f, 20, rim).Circle(S / 2f, S / 2f, 6, new Color(0.2f, 0.2f, 0.2f));
         for (int i = 0; i < spokes; i++)
@@ -30,6 +32,7 @@ public static class IconTextures
 
     public static Sprite Portrait(string name, Color skin, Color hair, Color shirt)
     {
+        using var step = BuildSteps.Measure("textures");
         var c = new Canvas2D(S, S, name).VerticalGradient(new Color(0.55f, 0.65f, 0.78f), new Color(0.82f, 0.88f, 0.95f));
         c.Circle(S / 2f, -4, 26, shirt);                      // shoulders
         c.Rect(S / 2 - 5, 16, 10, 10, skin);                   // neck
@@ -42,6 +45,7 @@ public static class IconTextures
     /// <summary>A side view silhouette: cab height and body length give each truck or trailer its own badge.</summary>
     public static Sprite Silhouette(string name, Color body, float cabHeight, float bodyLength)
     {
+        using var step = BuildSteps.Measure("textures");
         var c = new Canvas2D(S * 2, S, name).Fill(Color.clear);
         int cabW = 26, bodyW = (int)(bodyLength * 90), cabH = (int)(cabHeight * 40);
         c.Rect(4, 14, cabW, cabH, body).Rect(8, 14 + cabH - 14, cabW - 10, 10, new Color(0.6f, 0.8f, 0.95f));

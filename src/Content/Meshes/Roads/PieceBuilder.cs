@@ -40,6 +40,7 @@ public sealed partial class PieceBuilder
 
     public static PieceModel Build(PieceSpec spec)
     {
+        using var step = BuildSteps.Measure("road piece meshes");
         var b = new PieceBuilder(spec);
         b.Run();
         return b.model;

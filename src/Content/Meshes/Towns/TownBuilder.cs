@@ -31,6 +31,7 @@ public sealed class TownBuilder
 
     public static TownModel Build(TownSpec spec)
     {
+        using var step = BuildSteps.Measure("town meshes");
         var b = new TownBuilder(spec);
         b.Run();
         return b.model;

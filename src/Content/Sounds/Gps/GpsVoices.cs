@@ -23,6 +23,7 @@ public static class GpsVoices
         lock (gate)
         {
             if (cache.TryGetValue(name, out var clip)) return clip;
+            using var step = BuildSteps.Measure("sounds");
             using var stream = typeof(GpsVoices).Assembly.GetManifestResourceStream("Gps/" + name + ".wav");
             if (stream == null)
             {

@@ -25,6 +25,7 @@ public static class LightmapBaker
 
     static Texture Bake(string name, LightmapSpace space, IReadOnlyList<Shade> shades, IReadOnlyList<Vector3> lamps, int width, int height, bool night)
     {
+        using var step = BuildSteps.Measure("light maps");
         var t = new Texture(width, height, name) { wrapMode = WrapMode.Clamp, mipmaps = false };
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
