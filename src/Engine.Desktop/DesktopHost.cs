@@ -136,7 +136,7 @@ public sealed class DesktopHost
             stats.AddFrame(frameSeconds * 1000.0);
             if (closing) break;
             // A headless run with a frame limit is a test: fixed steps; otherwise the wall clock.
-            dt = options.headless && options.frames > 0 ? 1f / 60f : (float)frameSeconds;
+            dt = options.fixedStep || (options.headless && options.frames > 0) ? 1f / 60f : (float)frameSeconds;
             if (options.headless && options.frames == 0) PaceHeadless(clock, ref last);
         }
     }

@@ -25,7 +25,13 @@ public sealed class DesktopRenderer : IFrameRenderer
     public FrameStats stats
     {
         get => _stats;
-        set { _stats = value; if (world != null) world.counters.timing = value != null; }
+        set
+        {
+            _stats = value;
+            if (world == null) return;
+            world.counters.timing = value != null;
+            value?.Watch(world.counters);
+        }
     }
     FrameStats _stats;
     readonly System.Diagnostics.Stopwatch watch = new();
@@ -37,6 +43,7 @@ public sealed class DesktopRenderer : IFrameRenderer
         world = new WorldRenderer(meshes, textures, fonts);
         world.Init();
         world.counters.timing = _stats != null;
+        _stats?.Watch(world.counters);
         ui = new UiRenderer(textures, fonts);
     }
 

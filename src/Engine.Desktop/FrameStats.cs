@@ -179,6 +179,11 @@ public sealed class FrameStats
         ("texture switches", "F0", s => s.textureSwitches),
     };
 
+    RenderCounters counters;
+
+    /// <summary>The renderer's counters, whose per-mesh triangle totals the report lists.</summary>
+    public void Watch(RenderCounters c) => counters = c;
+
     /// <summary>The whole report; the first frame of a run (it holds the uploads) is left out of the figures.</summary>
     public string Report()
     {
@@ -232,6 +237,13 @@ public sealed class FrameStats
         using (var p = Process.GetCurrentProcess())
             sb.AppendFormat(ic, "memory: resident now {0:F0} MB, peak {1:F0} MB; managed heap {2:F0} MB\n",
                 p.WorkingSet64 / 1048576.0, p.PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0);
+
+        if (counters != null && counters.trianglesByMesh.Count > 0 && samples.Count > 0)
+        {
+            sb.Append("\nmeshes with the most triangles drawn, per frame on average (all cameras)\n");
+            foreach (var (mesh, total) in counters.trianglesByMesh.OrderByDescending(p => p.Value).Take(15))
+                sb.AppendFormat(ic, "  {0,-40} {1,9:F0}\n", mesh.name, total / (double)samples.Count);
+        }
 
         foreach (var b in builds)
         {

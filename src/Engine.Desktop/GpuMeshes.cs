@@ -9,6 +9,7 @@ namespace LongHaul.Engine.Desktop;
 /// <summary>A mesh on the graphics card: per sub-mesh, one or more Raylib meshes (16-bit indices, so big ones split).</summary>
 sealed class GpuMesh
 {
+    public EMesh mesh;
     public int version;
     public RMesh[][] parts;
     /// <summary>Triangles large enough that point lights are better lit per pixel.</summary>
@@ -29,7 +30,7 @@ sealed unsafe class GpuMeshes
     {
         if (!cache.TryGetValue(mesh, out var g))
         {
-            g = new GpuMesh { version = -1 };
+            g = new GpuMesh { version = -1, mesh = mesh };
             cache[mesh] = g;
         }
         if (g.version != mesh.version)

@@ -8,10 +8,20 @@ namespace LongHaul.Engine.Desktop;
 /// Engine textures on the graphics card, uploaded again only when their <c>version</c> changes, and the render
 /// targets of cameras that draw into a texture. Rows go up as they are (bottom row first), so a texture's V runs
 /// up as in the engine; the UI flips when it draws them.
+/// <para>A render target is two framebuffers: the camera draws into one while the picture shows the other, the one
+/// finished the frame before. Showing a texture drawn in the same frame would make a software rasteriser finish the
+/// whole frame so far before going on; a frame late, the map costs nothing to show.</para>
 /// </summary>
 sealed unsafe class GpuTextures
 {
-    sealed class Entry { public int version = -1; public Texture2D texture; public RenderTexture2D target; public bool isTarget; public int lastUsed; }
+    sealed class Entry
+    {
+        public int version = -1;
+        public Texture2D texture;
+        public RenderTexture2D target, shown;
+        public bool isTarget, drawn, shownReady;
+        public int lastUsed;
+    }
 
     const int EvictAfterFrames = 600;
     readonly Dictionary<ETexture, Entry> cache = new(ReferenceEqualityComparer.Instance);
@@ -30,7 +40,11 @@ sealed unsafe class GpuTextures
     public Texture2D Get(ETexture t)
     {
         if (t == null) return white;
-        if (t is ERenderTexture rt) return GetTarget(rt).Texture;
+        if (t is ERenderTexture rt)
+        {
+            var target = Target(rt);
+            return target.shownReady ? target.shown.Texture : target.target.Texture;
+        }
         if (!cache.TryGetValue(t, out var e)) cache[t] = e = new Entry();
         e.lastUsed = frame;
         if (e.version == t.version) return e.texture;
@@ -60,24 +74,47 @@ sealed unsafe class GpuTextures
         return tex;
     }
 
-    /// <summary>The framebuffer a camera draws into for <paramref name="rt"/>, made again when its size changes.</summary>
+    /// <summary>The framebuffer a camera draws into for <paramref name="rt"/> this frame, made again when its size changes.</summary>
     public RenderTexture2D GetTarget(ERenderTexture rt)
+    {
+        var e = Target(rt);
+        e.drawn = true;
+        return e.target;
+    }
+
+    Entry Target(ERenderTexture rt)
     {
         if (!cache.TryGetValue(rt, out var e)) cache[rt] = e = new Entry { isTarget = true };
         e.lastUsed = frame;
         if (e.version != rt.version || e.target.Id == 0)
         {
-            if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target);
-            e.target = Raylib.LoadRenderTexture(rt.width, rt.height);
-            Raylib.SetTextureFilter(e.target.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(e.target.Texture, TextureWrap.Clamp);
+            Free(e);
+            e.target = NewTarget(rt);
+            e.shown = NewTarget(rt);
+            e.shownReady = false;
             e.version = rt.version;
         }
-        return e.target;
+        return e;
+    }
+
+    static RenderTexture2D NewTarget(ERenderTexture rt)
+    {
+        var t = Raylib.LoadRenderTexture(rt.width, rt.height);
+        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t.Texture, TextureWrap.Clamp);
+        return t;
     }
 
     public void EndFrame()
     {
+        // What was drawn this frame is shown from the next.
+        foreach (var e in cache.Values)
+        {
+            if (!e.isTarget || !e.drawn) continue;
+            (e.target, e.shown) = (e.shown, e.target);
+            e.shownReady = true;
+            e.drawn = false;
+        }
         frame++;
         if (frame % EvictAfterFrames != 0) return;
         List<ETexture> stale = null;
@@ -88,7 +125,12 @@ sealed unsafe class GpuTextures
 
     static void Free(Entry e)
     {
-        if (e.isTarget) { if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target); }
+        if (e.isTarget)
+        {
+            if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target);
+            if (e.shown.Id != 0) Raylib.UnloadRenderTexture(e.shown);
+            e.target = e.shown = default;
+        }
         else if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
     }
 

@@ -18,6 +18,7 @@ public sealed class LaunchCommandLine
     readonly Option<int?> seed = new("--seed") { Description = "Seed of the random source", HelpName = "N" };
     readonly Option<string> vsync = new("--vsync") { Description = "Vertical sync", HelpName = "on|off", DefaultValueFactory = _ => "on" };
     readonly Option<bool> autopilot = new("--autopilot") { Description = "The truck drives the chosen job by itself and the program quits at the result screen (demo and smoke test)" };
+    readonly Option<bool> fixedStep = new("--fixed-step") { Description = "Advance the game 1/60 s a frame whatever the clock says, so a run and its pictures repeat" };
     readonly Option<bool> bench = new("--bench") { Description = "Print frame times, draw calls, triangles, state switches and stage times per frame, the start-up and scene-build times and memory when the run ends" };
     readonly Option<string[]> benchMark = new("--bench-mark")
     {
@@ -61,7 +62,7 @@ public sealed class LaunchCommandLine
             if (r.GetResult(headless) is { Implicit: false } && r.GetResult(screenshot) is { Implicit: false })
                 r.AddError("--screenshot needs a window; it cannot be used with --headless.");
         });
-        foreach (var o in new Option[] { dataDir, channel, scene, size, fullscreen, headless, frames, screenshot, seed, vsync, autopilot, bench, benchMark, weather })
+        foreach (var o in new Option[] { dataDir, channel, scene, size, fullscreen, headless, frames, screenshot, seed, vsync, autopilot, fixedStep, bench, benchMark, weather })
             root.Options.Add(o);
     }
 
@@ -99,6 +100,7 @@ public sealed class LaunchCommandLine
             screenshot = result.GetValue(screenshot),
             seed = result.GetValue(seed),
             autopilot = result.GetValue(autopilot),
+            fixedStep = result.GetValue(fixedStep),
             bench = result.GetValue(bench),
             weather = result.GetValue(weather),
         };

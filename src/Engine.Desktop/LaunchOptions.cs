@@ -25,6 +25,8 @@ public sealed class LaunchOptions
     public bool vsync = true;
     /// <summary>The game drives the trip by itself, pressing the player's keys; the keyboard and pointer are not read.</summary>
     public bool autopilot;
+    /// <summary>Every frame advances the game by 1/60 s whatever the clock says, so runs (and their pictures) repeat.</summary>
+    public bool fixedStep;
     /// <summary>Prints the frame-time and drawing report (see <see cref="FrameStats"/>) when the run ends.</summary>
     public bool bench;
     /// <summary>Stretches of the --bench report: from the first log line matching the pattern on, frames count under the name.</summary>

@@ -14,6 +14,15 @@ public sealed class RenderCounters
     /// <summary>Stopwatch ticks spent in each stage.</summary>
     public long cullTicks, sortTicks, uniformTicks, drawTicks;
 
+    /// <summary>While timing: triangles drawn per mesh over the whole run, for the report's list of the costliest.</summary>
+    public readonly Dictionary<LongHaul.Engine.Rendering.Mesh, long> trianglesByMesh = new(ReferenceEqualityComparer.Instance);
+
+    public void CountMesh(LongHaul.Engine.Rendering.Mesh mesh, int triangles)
+    {
+        if (!timing) return;
+        trianglesByMesh[mesh] = trianglesByMesh.GetValueOrDefault(mesh) + triangles;
+    }
+
     public void Clear()
     {
         drawCalls = triangles = shaderSwitches = textureSwitches = 0;

@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace LongHaul.Engine.Desktop;
 
-/// <summary>One compiled variant of <see cref="WorldShader"/>, its uniform locations and the values last sent to it.</summary>
-sealed class ShaderVariant
+/// <summary>
+/// One compiled variant of <see cref="WorldShader"/>, its uniform locations and the values last sent to it. Values
+/// are sent only while the program is bound (see <see cref="WorldRenderer"/>) and only when they change.
+/// </summary>
+sealed unsafe class ShaderVariant
 {
     public readonly WorldShader.Variant flags;
     public Shader shader;
@@ -12,11 +15,17 @@ sealed class ShaderVariant
     /// <summary>The camera pass whose scene-wide values this variant has.</summary>
     public int pass = -1;
     public int lightKey = int.MinValue;
+    /// <summary>The renderer and pass whose matrices the program holds.</summary>
+    public object modelOwner;
+    public int modelPass = -1;
 
-    public int texSO, lightmapSO, bend, sunDir, sunColor, ambient, lightCount, lightPos, lightColor, lightDir,
-        emission, cutoff, fog, fogColor, model, normal, view, projection, diffuse;
+    public readonly int texSO, lightmapSO, bend, sunDir, sunColor, ambient, lightCount, lightPos, lightColor, lightDir,
+        emission, cutoff, fog, fogColor, model, normal, view, projection, diffuse, texture0, texture1;
 
-    readonly Dictionary<int, Vector4> last = new();
+    static readonly Vector4 unset = new(float.NaN);
+    Vector4 lastTexSO = unset, lastLightmapSO = unset, lastEmission = unset, lastDiffuse = unset;
+    float lastCutoff = float.NaN;
+    int lastLightCount = -1;
 
     public ShaderVariant(WorldShader.Variant flags)
     {
@@ -31,40 +40,47 @@ sealed class ShaderVariant
         lightCount = L("lightCount"); lightPos = L("lightPosition"); lightColor = L("lightColor"); lightDir = L("lightDirection");
         emission = L("emission"); cutoff = L("alphaCutoff"); fog = L("fogParams"); fogColor = L("fogColor");
         model = L("matModel"); normal = L("matNormal"); view = L("matView"); projection = L("matProjection");
-        diffuse = L("colDiffuse");
+        diffuse = L("colDiffuse"); texture0 = L("texture0"); texture1 = L("texture1");
+        // The samplers read texture units 0 and 1, once and for all.
+        Rlgl.EnableShader(shader.Id);
+        Uniform(texture0, 0);
+        Uniform(texture1, 1);
+        Rlgl.DisableShader();
     }
 
-    // Values are sent only when they differ from what the program already holds.
-    public void Set(int loc, Vector4 v)
+    // ---- values sent when they change (the program must be bound) ----
+
+    public void SetTexScaleOffset(Vector4 v) => Cached(texSO, ref lastTexSO, v);
+    public void SetLightmapScaleOffset(Vector4 v) => Cached(lightmapSO, ref lastLightmapSO, v);
+    public void SetEmission(Vector3 v) { var k = new Vector4(v, 0); if (emission >= 0 && k != lastEmission) { lastEmission = k; Uniform(emission, v); } }
+    public void SetDiffuse(Vector4 v) => Cached(diffuse, ref lastDiffuse, v);
+    public void SetCutoff(float v) { if (cutoff >= 0 && v != lastCutoff) { lastCutoff = v; Uniform(cutoff, v); } }
+    public void SetLightCount(int n) { if (lightCount >= 0 && n != lastLightCount) { lastLightCount = n; Uniform(lightCount, n); } }
+
+    void Cached(int loc, ref Vector4 last, Vector4 v)
     {
-        if (loc < 0 || (last.TryGetValue(loc, out var old) && old == v)) return;
-        last[loc] = v;
-        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
+        if (loc < 0 || v == last) return;
+        last = v;
+        Uniform(loc, v);
     }
 
-    public void Set(int loc, Vector3 v)
+    // ---- plain sends ----
+
+    public static void Uniform(int loc, Vector4 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1); }
+    public static void Uniform(int loc, Vector3 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1); }
+    public static void Uniform(int loc, float v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1); }
+    public static void Uniform(int loc, int v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1); }
+    public static void Uniform(int loc, Vector4[] v, int count)
     {
-        var k = new Vector4(v, 0);
-        if (loc < 0 || (last.TryGetValue(loc, out var old) && old == k)) return;
-        last[loc] = k;
-        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+        if (loc < 0 || count <= 0) return;
+        fixed (Vector4* p = v) Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec4, count);
     }
 
-    public void Set(int loc, float v)
-    {
-        var k = new Vector4(v, 0, 0, 0);
-        if (loc < 0 || (last.TryGetValue(loc, out var old) && old == k)) return;
-        last[loc] = k;
-        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
-    }
+    /// <summary>Sends a System.Numerics matrix (row vectors) as the GL matrix that does the same to column vectors.</summary>
+    public static void Uniform(int loc, Matrix4x4 m) { if (loc >= 0) Rlgl.SetUniformMatrix(loc, Matrix4x4.Transpose(m)); }
 
-    public void Set(int loc, int v)
-    {
-        var k = new Vector4(v, 0, 0, 0);
-        if (loc < 0 || (last.TryGetValue(loc, out var old) && old == k)) return;
-        last[loc] = k;
-        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Int);
-    }
+    /// <summary>Sends a matrix as it is laid out (for the normal matrix, which is the inverse of the model's).</summary>
+    public static void UniformRaw(int loc, Matrix4x4 m) { if (loc >= 0) Rlgl.SetUniformMatrix(loc, m); }
 
     public void Unload()
     {

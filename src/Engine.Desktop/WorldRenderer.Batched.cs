@@ -17,19 +17,18 @@ sealed unsafe partial class WorldRenderer
         var v = Variant(WorldShader.Variant.Texture | WorldShader.Variant.Unlit | fogFlag);
         if (v == null) return;
         long start = counters.Now();
-        lastVariant = v;
-        counters.shaderSwitches++;
         Rlgl.DrawRenderBatchActive();
-        Begin(v);
+        // Raylib's batch unbinds the program whenever it flushes (switching shader mode does), so bind after.
         Raylib.BeginShaderMode(v.shader);
-        Raylib.SetShaderValueMatrix(v.shader, v.model, Matrix4x4.Identity);
-        Raylib.SetShaderValueMatrix(v.shader, v.normal, Matrix4x4.Identity);
-        Raylib.SetShaderValueMatrix(v.shader, v.view, Matrix4x4.Transpose(view));
-        Raylib.SetShaderValueMatrix(v.shader, v.projection, Matrix4x4.Transpose(proj));
-        // Raylib's batch sets neither the colour nor the tiling; DrawMesh sets the colour on every draw.
-        Raylib.SetShaderValue(v.shader, v.diffuse, Vector4.One, ShaderUniformDataType.Vec4);
-        v.Set(v.emission, Vector3.Zero);
-        v.Set(v.texSO, new Vector4(1, 1, 0, 0));
+        bound = null;
+        Bind(v);
+        v.modelOwner = null;
+        ShaderVariant.Uniform(v.model, Matrix4x4.Identity);
+        ShaderVariant.Uniform(v.normal, Matrix4x4.Identity);
+        // Raylib's batch sets neither the colour nor the tiling.
+        v.SetDiffuse(Vector4.One);
+        v.SetEmission(Vector3.Zero);
+        v.SetTexScaleOffset(new Vector4(1, 1, 0, 0));
         Rlgl.DisableBackfaceCulling();
 
         var rot = cam.transform.rotation;
@@ -53,6 +52,8 @@ sealed unsafe partial class WorldRenderer
             counters.textureSwitches++;
         }
         Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        bound = null;
         counters.drawTicks += counters.Now() - start;
     }
 

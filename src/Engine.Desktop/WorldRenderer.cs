@@ -1,25 +1,31 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using LongHaul.Engine.Rendering;
 using Raylib_cs;
 using EColor = LongHaul.Engine.Color;
 using EMaterial = LongHaul.Engine.Rendering.Material;
-using RMaterial = Raylib_cs.Material;
 
 namespace LongHaul.Engine.Desktop;
 
 /// <summary>
-/// Draws what one camera sees with <see cref="WorldShader"/>: renderers on its layers inside its view (opaque front
-/// to back, then transparent back to front), then particles and world texts. Orthographic cameras (maps) draw
-/// without the world bend and the fog.
+/// Draws what one camera sees with <see cref="WorldShader"/>: the renderers on its layers that the bent view can
+/// show and that lie within the far distance (the camera's, the quality level's, and where the fog hides all),
+/// each with its full or far mesh; opaque ones near to far in bands, sorted within a band by shader, textures and
+/// material so the state changes seldom; then the sky where nothing was drawn, then transparent ones far to near,
+/// then particles and world texts. Draws go straight to GL through rlgl: the program, textures and values are set
+/// only when they change. Orthographic cameras (maps) draw without the world bend and the fog.
 /// </summary>
 sealed unsafe partial class WorldRenderer
 {
     struct DrawItem
     {
+        public ulong key;
         public MeshRenderer renderer;
         public GpuMesh gpu;
         public int subMesh;
         public EMaterial material;
+        public Texture2D texture, lightmap;
+        public bool hasLightmap;
         public float distance;
         public Bounds bounds;
     }
@@ -28,22 +34,29 @@ sealed unsafe partial class WorldRenderer
     readonly GpuTextures textures;
     readonly FontLibrary fonts;
     readonly Dictionary<WorldShader.Variant, ShaderVariant> variants = new();
-    RMaterial material;
     readonly List<DrawItem> opaque = new(1024), transparent = new(128);
     readonly List<Light> pointLights = new(64);
     readonly int[] chosen = new int[WorldShader.MaxLights];
     readonly float[] chosenDistance = new float[WorldShader.MaxLights];
     readonly Vector4[] lightPos = new Vector4[WorldShader.MaxLights], lightCol = new Vector4[WorldShader.MaxLights], lightDir = new Vector4[WorldShader.MaxLights];
+    readonly SkyGradient sky = new();
     int pass;
     /// <summary>This frame's counts and stage times (cleared by the owner each frame).</summary>
     public readonly RenderCounters counters = new();
-    ShaderVariant lastVariant;
-    uint lastTexture, lastLightmap;
+    // What GL holds now, so only changes are sent.
+    ShaderVariant bound;
+    uint boundTexture, boundLightmap;
+    int cullState;
     Vector3 cameraPosition;
+    Matrix4x4 viewMatrix, projMatrix;
     WorldShader.Variant fogFlag;
     Vector3 sunDir, sunColor, ambient;
     Vector4 bendValues, fogValues;
     Vector3 fogColorValue;
+    /// <summary>Metres per pixel at one metre from the camera, over those of the reference view (60°, 720 rows).</summary>
+    float detailScale;
+    float orthoDistance;
+    static readonly delegate* unmanaged<void> glFlush = LoadFlush();
 
     public WorldRenderer(GpuMeshes meshes, GpuTextures textures, FontLibrary fonts)
     {
@@ -54,7 +67,7 @@ sealed unsafe partial class WorldRenderer
 
     public bool Init()
     {
-        material = Raylib.LoadMaterialDefault();
+        sky.Init();
         var v = Variant(WorldShader.Variant.None);
         if (v == null)
         {
@@ -76,24 +89,47 @@ sealed unsafe partial class WorldRenderer
         return v.valid ? v : null;
     }
 
-    /// <summary>Makes <paramref name="v"/> current for this camera pass: scene-wide values sent once per pass.</summary>
-    void Begin(ShaderVariant v)
+    /// <summary>Binds <paramref name="v"/> and gives it this camera pass's scene-wide values once.</summary>
+    void Bind(ShaderVariant v)
     {
+        if (bound != v)
+        {
+            Rlgl.EnableShader(v.shader.Id);
+            bound = v;
+            counters.shaderSwitches++;
+        }
         if (v.pass == pass) return;
         v.pass = pass;
         v.lightKey = int.MinValue;
-        v.Set(v.sunDir, sunDir);
-        v.Set(v.sunColor, sunColor);
-        v.Set(v.ambient, ambient);
-        v.Set(v.bend, bendValues);
-        v.Set(v.fog, fogValues);
-        v.Set(v.fogColor, fogColorValue);
+        ShaderVariant.Uniform(v.view, viewMatrix);
+        ShaderVariant.Uniform(v.projection, projMatrix);
+        ShaderVariant.Uniform(v.sunDir, sunDir);
+        ShaderVariant.Uniform(v.sunColor, sunColor);
+        ShaderVariant.Uniform(v.ambient, ambient);
+        ShaderVariant.Uniform(v.bend, bendValues);
+        ShaderVariant.Uniform(v.fog, fogValues);
+        ShaderVariant.Uniform(v.fogColor, fogColorValue);
+    }
+
+    /// <summary>Leaves GL as Raylib's own drawing expects it: no program, no vertex array, no textures bound.</summary>
+    void Unbind()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        bound = null;
+        boundTexture = boundLightmap = uint.MaxValue;
+        cullState = -1;
     }
 
     public void Shutdown()
     {
         foreach (var v in variants.Values) v.Unload();
         variants.Clear();
+        sky.Unload();
     }
 
     /// <summary>Draws the camera's view into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -106,20 +142,22 @@ sealed unsafe partial class WorldRenderer
         // Camera rects are from the top; OpenGL viewports from the bottom.
         int vy = height - (int)(r.y * height) - vh;
         Clear(cam, vx, vy, vw, vh);
-        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam, vx, height - vy - vh, vw, vh);
 
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix((float)vw / vh);
-        var viewProj = view * proj;
-        var camPos = cam.transform.position;
-        var camForward = cam.transform.forward;
-        cameraPosition = camPos;
+        viewMatrix = view;
+        projMatrix = proj;
+        cameraPosition = cam.transform.position;
+        float tanRef = MathF.Tan(30f * Mathf.Deg2Rad);
+        detailScale = cam.orthographic ? 0f : MathF.Tan(Mathf.Clamp(cam.fieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad) / tanRef * (720f / vh);
+        // A map camera sees everything at one scale: as far as a 60° view at 720 rows that shows a metre as big.
+        orthoDistance = cam.orthographic ? MathF.Max(1e-3f, cam.orthographicSize) * 720f / (vh * tanRef) : 0f;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
+        // Raylib's own drawing in this view (particles, texts) reads its matrix stack.
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        // Raylib's matrices are the transposes of System.Numerics ones.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
@@ -127,16 +165,25 @@ sealed unsafe partial class WorldRenderer
         Rlgl.EnableDepthTest();
 
         SetFrameUniforms(cam);
-        lastVariant = null;
-        lastTexture = lastLightmap = uint.MaxValue;
-        Collect(cam, viewProj, camPos, camForward);
+        Collect(cam, view, proj);
+
+        bound = null;
+        boundTexture = boundLightmap = uint.MaxValue;
+        cullState = -1;
+        // Meshes without vertex colours read the attribute's constant: white.
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
         Rlgl.DisableColorBlend();
-        foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(opaque)) DrawItemNow(ref item);
+        foreach (ref var item in CollectionsMarshal.AsSpan(opaque)) DrawItemNow(ref item);
+        // The rasteriser may start on what is drawn so far while the rest is sent.
+        if (glFlush != null && opaque.Count > 0) glFlush();
+        if (cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic) DrawSky(cam);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transparent)) DrawItemNow(ref item);
-        DrawBatched(cam, view, proj, camPos);
+        foreach (ref var item in CollectionsMarshal.AsSpan(transparent)) DrawItemNow(ref item);
+        Unbind();
+        DrawBatched(cam, view, proj, cameraPosition);
         Rlgl.EnableDepthMask();
 
         Rlgl.DrawRenderBatchActive();
@@ -171,18 +218,29 @@ sealed unsafe partial class WorldRenderer
         Rlgl.DisableScissorTest();
     }
 
-    /// <summary>Sky colour overhead fading to the horizon colour down to the horizon line (the clear colour below).</summary>
-    static void DrawSky(Camera cam, int x, int top, int w, int h)
+    /// <summary>
+    /// Sky colour overhead fading to the horizon colour down to the horizon line (the clear colour below), drawn
+    /// after the opaque world and only where it left the background, so the sky costs only the pixels it shows.
+    /// </summary>
+    void DrawSky(Camera cam)
     {
         var t = cam.transform;
         var flat = new Vector3(t.forward.X, 0f, t.forward.Z);
-        if (flat.LengthSquared() < 1e-6f || cam.orthographic) return;
+        if (flat.LengthSquared() < 1e-6f) return;
         var far = t.position + Vector3.Normalize(flat) * cam.farClipPlane * 0.9f;
         var v = cam.WorldToViewportPoint(far);
-        float horizon = Math.Clamp(1f - v.Y, 0f, 1f) * h;
-        if (horizon < 1f) return;
-        Raylib.DrawRectangleGradientV(x, top, w, (int)MathF.Ceiling(horizon), ToRl(RenderSettings.skyColor), ToRl(RenderSettings.horizonColor));
-        Rlgl.DrawRenderBatchActive();
+        float horizon = Math.Clamp(v.Y, 0f, 1f);
+        if (horizon >= 1f) return;
+        bound = null;
+        boundTexture = boundLightmap = uint.MaxValue;
+        cullState = -1;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        sky.Draw(horizon * 2f - 1f, Rgb(RenderSettings.skyColor), Rgb(RenderSettings.horizonColor));
+        Rlgl.EnableDepthMask();
+        counters.drawCalls++;
+        counters.triangles += 2;
+        counters.shaderSwitches++;
     }
 
     void SetFrameUniforms(Camera cam)
@@ -214,7 +272,7 @@ sealed unsafe partial class WorldRenderer
         // Point and spot lights that can reach anything this camera draws.
         pointLights.Clear();
         var camPos = cam.transform.position;
-        float reach = cam.farClipPlane;
+        float reach = FarLimit(cam);
         foreach (var l in RenderWorld.lights)
         {
             if (l.type == LightType.Directional || l.intensity <= 0f || l.range <= 0f) continue;
@@ -223,106 +281,210 @@ sealed unsafe partial class WorldRenderer
         }
     }
 
-    void Collect(Camera cam, Matrix4x4 viewProj, Vector3 camPos, Vector3 camForward)
+    /// <summary>
+    /// How far anything can show: the camera's far plane, the quality level's far distance and, in fog, the
+    /// distance where the fog leaves less than a 255th of a surface's colour.
+    /// </summary>
+    float FarLimit(Camera cam)
+    {
+        float far = MathF.Min(cam.farClipPlane, RenderQuality.farDistance);
+        if (cam.orthographic || !RenderSettings.fog) return far;
+        float density = RenderSettings.fogDensity;
+        float hidden = RenderSettings.fogMode switch
+        {
+            FogMode.Linear => RenderSettings.fogEndDistance,
+            FogMode.Exponential => density > 0f ? 5.55f / density : float.PositiveInfinity,
+            _ => density > 0f ? 2.36f / density : float.PositiveInfinity,
+        };
+        return MathF.Min(far, hidden);
+    }
+
+    void Collect(Camera cam, Matrix4x4 view, Matrix4x4 proj)
     {
         long start = counters.Now();
         opaque.Clear();
         transparent.Clear();
         Span<Vector4> planes = stackalloc Vector4[6];
-        Frustum.Planes(viewProj, planes);
-        float bendX = MathF.Abs(bendValues.X), bendY = MathF.Abs(bendValues.Y);
-        bool bent = bendX > 0f || bendY > 0f;
+        // Planes in view space: the bend moves vertices in view space, so boxes are bent there before the test.
+        Frustum.Planes(proj, planes);
+        float farLimit = FarLimit(cam);
+        float decorationLimit = MathF.Min(farLimit, RenderQuality.decorationDistance);
+        float lodScale = MathF.Max(0f, RenderQuality.lodDistanceScale);
+        var camPos = cameraPosition;
         int mask = cam.cullingMask;
-        foreach (var r in RenderWorld.renderers)
+        var list = RenderWorld.renderers;
+        for (int i = 0; i < list.Count; i++)
         {
+            var r = list[i];
             var mesh = r.mesh;
             if (mesh == null || mesh.vertexCount == 0 || r.materialCount == 0) continue;
             if ((mask & (1 << (r.sceneObject.layer & 31))) == 0) continue;
             var box = r.bounds;
-            var b = box;
-            float ahead = Vector3.Dot(b.center - camPos, camForward);
-            if (bent)
-            {
-                // The bend moves far geometry sideways and up: grow the box by the most it can move.
-                float d = MathF.Max(0f, ahead + b.extents.Length());
-                float grow = MathF.Max(bendX, bendY) * d * d;
-                b.extents += new Vector3(grow);
-            }
-            if (!Frustum.Intersects(planes, b)) continue;
+            float near = Vector3.Distance(camPos, Vector3.Clamp(camPos, box.min, box.max));
+            if (near > (r.decoration ? decorationLimit : farLimit)) continue;
+            if (!Visible(view, planes, box)) continue;
+
+            // Far away the simpler mesh looks the same.
+            float seen = cam.orthographic ? orthoDistance : near * detailScale;
+            if (r.lodMesh != null && r.lodMesh.vertexCount > 0 && seen > r.lodDistance * lodScale) mesh = r.lodMesh;
             var gpu = meshes.Get(mesh);
-            float dist = Vector3.Distance(camPos, box.center);
+            var lm = r.lightmapIndex >= 0 ? LightmapSettings.Get(r.lightmapIndex)?.lightmapColor : null;
             int subs = Math.Min(mesh.subMeshCount, gpu.parts.Length);
             for (int s = 0; s < subs; s++)
             {
                 var m = r.GetDrawnMaterial(Math.Min(s, r.materialCount - 1));
                 if (m == null || gpu.parts[s].Length == 0) continue;
-                var item = new DrawItem { renderer = r, gpu = gpu, subMesh = s, material = m, distance = dist, bounds = box };
-                if (m.renderMode == RenderMode.Transparent) transparent.Add(item); else opaque.Add(item);
+                var item = new DrawItem
+                {
+                    renderer = r, gpu = gpu, subMesh = s, material = m, distance = near, bounds = box,
+                    texture = m.mainTexture != null ? textures.Get(m.mainTexture) : textures.white,
+                    lightmap = lm != null ? textures.Get(lm) : textures.white, hasLightmap = lm != null,
+                };
+                if (m.renderMode == RenderMode.Transparent) transparent.Add(item);
+                else
+                {
+                    item.key = SortKey(ref item);
+                    opaque.Add(item);
+                }
             }
         }
         long culled = counters.Now();
         counters.cullTicks += culled - start;
-        opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        opaque.Sort(static (a, b) => a.key.CompareTo(b.key));
         transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         counters.sortTicks += counters.Now() - culled;
+    }
+
+    /// <summary>
+    /// Near to far in bands that double in depth (so little that is hidden gets shaded), and within a band by what
+    /// the draw needs bound: shader features, texture, light map, material.
+    /// </summary>
+    static ulong SortKey(ref DrawItem item)
+    {
+        var m = item.material;
+        ulong band = (ulong)Math.Clamp((int)MathF.Log2(MathF.Max(item.distance, 8f) / 8f), 0, 15);
+        ulong features = (ulong)((m.mainTexture != null ? 1 : 0) | (m.unlit ? 2 : 0) | (item.hasLightmap ? 4 : 0) | (m.renderMode == RenderMode.Cutout ? 8 : 0));
+        return band << 60 | features << 56 | ((ulong)item.texture.Id & 0xFFFF) << 40 | ((ulong)item.lightmap.Id & 0xFFFF) << 24
+            | ((ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) & 0xFFFFFF);
+    }
+
+    /// <summary>
+    /// Whether the world box, moved by the world bend, can show: the box is taken to view space, where the bend
+    /// shifts x and y by an amount that grows with the distance ahead, then tested against the view's planes.
+    /// </summary>
+    bool Visible(Matrix4x4 view, ReadOnlySpan<Vector4> planes, Bounds box)
+    {
+        var c = Vector3.Transform(box.center, view);
+        var e = box.extents;
+        var ext = new Vector3(
+            MathF.Abs(view.M11) * e.X + MathF.Abs(view.M21) * e.Y + MathF.Abs(view.M31) * e.Z,
+            MathF.Abs(view.M12) * e.X + MathF.Abs(view.M22) * e.Y + MathF.Abs(view.M32) * e.Z,
+            MathF.Abs(view.M13) * e.X + MathF.Abs(view.M23) * e.Y + MathF.Abs(view.M33) * e.Z);
+        if (bendValues.X != 0f || bendValues.Y != 0f)
+        {
+            // The shift grows with the distance ahead, so over the box's depth it runs from its value at the near
+            // face to its value at the far face.
+            float z0 = MathF.Max(c.Z - ext.Z, 0f), z1 = MathF.Max(c.Z + ext.Z, 0f);
+            float x0 = Shift(bendValues.X, bendValues.Z, z0), x1 = Shift(bendValues.X, bendValues.Z, z1);
+            float y0 = Shift(bendValues.Y, bendValues.W, z0), y1 = Shift(bendValues.Y, bendValues.W, z1);
+            c.X += (x0 + x1) * 0.5f;
+            ext.X += MathF.Abs(x1 - x0) * 0.5f;
+            c.Y += (y0 + y1) * 0.5f;
+            ext.Y += MathF.Abs(y1 - y0) * 0.5f;
+        }
+        return Frustum.Intersects(planes, new Bounds { center = c, extents = ext });
+
+        static float Shift(float bend, float bias, float ahead)
+        {
+            float d = MathF.Max(ahead - bias, 0f);
+            return bend * d * d;
+        }
     }
 
     void DrawItemNow(ref DrawItem item)
     {
         var m = item.material;
         var r = item.renderer;
-        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
-        else
-        {
-            Rlgl.EnableBackfaceCulling();
-            // The engine's front faces wind clockwise on screen, OpenGL's counter-clockwise: cull OpenGL's fronts.
-            Rlgl.SetCullFace(0);
-        }
-        var lm = r.lightmapIndex >= 0 ? LightmapSettings.Get(r.lightmapIndex)?.lightmapColor : null;
         var flags = fogFlag;
         int lights = m.unlit ? 0 : SelectLights(item.bounds, r.sceneObject.layer);
         if (m.mainTexture != null) flags |= WorldShader.Variant.Texture;
         if (m.unlit) flags |= WorldShader.Variant.Unlit;
-        // Per-pixel lights only where a light reaches: the rest of the ground stays on the cheap variant.
-        else if (item.gpu.coarse && lights > 0) flags |= WorldShader.Variant.PixelLights;
-        if (lm != null) flags |= WorldShader.Variant.Lightmap;
+        // Per-pixel lights only where a light reaches a large face near enough to tell (a map sees all of its
+        // little picture as near); the rest stays per vertex.
+        else if (item.gpu.coarse && lights > 0 && (orthoDistance > 0f || item.distance <= RenderQuality.pixelLightDistance))
+            flags |= WorldShader.Variant.PixelLights;
+        if (item.hasLightmap) flags |= WorldShader.Variant.Lightmap;
         if (m.renderMode == RenderMode.Cutout) flags |= WorldShader.Variant.Cutout;
         var v = Variant(flags);
         if (v == null) return;
         long start = counters.Now();
-        Begin(v);
-        material.Shader = v.shader;
-        material.Maps[0].Texture = m.mainTexture != null ? textures.Get(m.mainTexture) : textures.white;
-        material.Maps[0].Color = ToRl(m.color);
-        material.Maps[1].Texture = lm != null ? textures.Get(lm) : textures.white;
-        if (lm != null) v.Set(v.lightmapSO, r.lightmapScaleOffset);
-        if (m.mainTexture != null) v.Set(v.texSO, new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y));
-        if (m.renderMode == RenderMode.Cutout) v.Set(v.cutoff, m.alphaCutoff);
-        v.Set(v.emission, Rgb(m.effectiveEmission));
+        Bind(v);
+
+        int cull = m.doubleSided ? 0 : 1;
+        if (cull != cullState)
+        {
+            cullState = cull;
+            if (cull == 0) Rlgl.DisableBackfaceCulling();
+            else
+            {
+                Rlgl.EnableBackfaceCulling();
+                // The engine's front faces wind clockwise on screen, OpenGL's counter-clockwise: cull OpenGL's fronts.
+                Rlgl.SetCullFace(0);
+            }
+        }
+        if (item.texture.Id != boundTexture)
+        {
+            boundTexture = item.texture.Id;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(boundTexture);
+            counters.textureSwitches++;
+        }
+        if (item.hasLightmap && item.lightmap.Id != boundLightmap)
+        {
+            boundLightmap = item.lightmap.Id;
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(boundLightmap);
+            Rlgl.ActiveTextureSlot(0);
+            counters.textureSwitches++;
+        }
+        var c = m.color;
+        v.SetDiffuse(new Vector4(c.r, c.g, c.b, c.a));
+        if (item.hasLightmap) v.SetLightmapScaleOffset(r.lightmapScaleOffset);
+        if (m.mainTexture != null) v.SetTexScaleOffset(new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y));
+        if (m.renderMode == RenderMode.Cutout) v.SetCutoff(m.alphaCutoff);
+        v.SetEmission(Rgb(m.effectiveEmission));
         if (!m.unlit) UploadLights(v, lights);
-        var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+        if (v.modelOwner != r || v.modelPass != pass)
+        {
+            v.modelOwner = r;
+            v.modelPass = pass;
+            var model = r.transform.localToWorldMatrix;
+            ShaderVariant.Uniform(v.model, model);
+            if (v.normal >= 0) ShaderVariant.UniformRaw(v.normal, Matrix4x4.Invert(model, out var inverse) ? inverse : Matrix4x4.Identity);
+        }
         long uploaded = counters.Now();
         counters.uniformTicks += uploaded - start;
-        if (v != lastVariant) { counters.shaderSwitches++; lastVariant = v; }
-        uint tex = material.Maps[0].Texture.Id, lmTex = material.Maps[1].Texture.Id;
-        if (tex != lastTexture) { counters.textureSwitches++; lastTexture = tex; }
-        if (lmTex != lastLightmap) { counters.textureSwitches++; lastLightmap = lmTex; }
-        foreach (var part in item.gpu.parts[item.subMesh])
+        var parts = item.gpu.parts[item.subMesh];
+        for (int i = 0; i < parts.Length; i++)
         {
-            Raylib.DrawMesh(part, material, model);
+            Rlgl.EnableVertexArray(parts[i].VaoId);
+            Rlgl.DrawVertexArrayElements(0, parts[i].TriangleCount * 3, null);
             counters.drawCalls++;
-            counters.triangles += part.TriangleCount;
+            counters.triangles += parts[i].TriangleCount;
+            counters.CountMesh(item.gpu.mesh, parts[i].TriangleCount);
         }
         counters.drawTicks += counters.Now() - uploaded;
     }
 
     /// <summary>
-    /// Up to eight point and spot lights that reach the box, the nearest first; among lights that all touch a long
-    /// mesh (a road), those nearer the camera win. Uploaded only when the set changes.
+    /// The point and spot lights that reach the box, at most <see cref="RenderQuality.maxLightsPerObject"/>, the
+    /// nearest first; among lights that all touch a long mesh (a road), those nearer the camera win. Uploaded only
+    /// when the set changes.
     /// </summary>
     int SelectLights(Bounds b, int layer)
     {
-        int n = 0;
+        int n = 0, most = Math.Clamp(RenderQuality.maxLightsPerObject, 0, chosen.Length);
+        if (most == 0) return 0;
         for (int i = 0; i < pointLights.Count; i++)
         {
             var l = pointLights[i];
@@ -332,7 +494,7 @@ sealed unsafe partial class WorldRenderer
             float toBox = outside.Length();
             if (toBox > l.range) continue;
             float d = toBox + 0.25f * Vector3.Distance(p, cameraPosition);
-            if (n < chosen.Length) { chosen[n] = i; chosenDistance[n] = d; n++; }
+            if (n < most) { chosen[n] = i; chosenDistance[n] = d; n++; }
             else
             {
                 int worst = 0;
@@ -359,13 +521,25 @@ sealed unsafe partial class WorldRenderer
             lightCol[k] = new Vector4(c, l.type == LightType.Spot ? 1f : 0f);
             lightDir[k] = new Vector4(l.transform.forward, MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad));
         }
-        v.Set(v.lightCount, n);
+        v.SetLightCount(n);
         if (n > 0)
         {
-            Raylib.SetShaderValueV(v.shader, v.lightPos, lightPos, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(v.shader, v.lightColor, lightCol, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(v.shader, v.lightDir, lightDir, ShaderUniformDataType.Vec4, n);
+            ShaderVariant.Uniform(v.lightPos, lightPos, n);
+            ShaderVariant.Uniform(v.lightColor, lightCol, n);
+            ShaderVariant.Uniform(v.lightDir, lightDir, n);
         }
+    }
+
+    // glFlush from the process's GL library (rlgl has none); without it the frame is simply sent whole at the end.
+    static delegate* unmanaged<void> LoadFlush()
+    {
+        string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
+            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
+            : new[] { "libGL.so.1", "libGL.so" };
+        foreach (var name in names)
+            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFlush", out var f))
+                return (delegate* unmanaged<void>)f;
+        return null;
     }
 
     static Vector3 Rgb(EColor c) => new(c.r, c.g, c.b);

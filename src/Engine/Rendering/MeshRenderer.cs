@@ -22,6 +22,17 @@ public class MeshRenderer : Component
     public bool castShadows = true;
     public bool receiveShadows = true;
 
+    /// <summary>
+    /// A simpler mesh with the same sub-meshes, drawn instead of <see cref="mesh"/> once the camera is farther than
+    /// <see cref="lodDistance"/> from the renderer's box (as seen at 1280 × 720 with a 60° view; a smaller picture or a
+    /// map camera switches sooner, where the detail is too small to see). Null: always the full mesh.
+    /// </summary>
+    public Mesh lodMesh;
+    /// <summary>Metres from the camera to the box beyond which <see cref="lodMesh"/> is drawn.</summary>
+    public float lodDistance = 250f;
+    /// <summary>Decoration the quality level may draw less far (<see cref="RenderQuality.decorationDistance"/>).</summary>
+    public bool decoration;
+
     [NotCloned] internal int renderIndex = -1;
 
     public Material sharedMaterial

@@ -106,6 +106,13 @@ public class RoadMeshTests : ContentTest
         var m = PieceBuilder.Build(new PieceSpec("test", look, feature, seed: 3));
         Assert.Equal(4, m.surfaces.Count);
         Assert.Equal(4, m.details.Count);
+        Assert.Equal(4, m.detailsFar.Count);
+        Assert.Equal(4, m.scenery.Count);
+        Assert.Equal(4, m.sceneryFar.Count);
+        // From afar fewer faces, but the same things: every far stretch keeps its lamp heads.
+        Assert.True(m.detailsFar.Sum(d => d.triangleCount) < m.details.Sum(d => d.triangleCount));
+        Assert.True(m.sceneryFar.Sum(d => d.triangleCount) <= m.scenery.Sum(d => d.triangleCount));
+        Assert.Equal(m.details.Sum(d => d.GetTriangles(1).Length), m.detailsFar.Sum(d => d.GetTriangles(1).Length));
         foreach (var s in m.surfaces)
         {
             // Big faces: the renderer lights them per pixel, so the lamps' pools show on the road.

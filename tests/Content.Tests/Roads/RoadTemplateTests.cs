@@ -35,7 +35,18 @@ public class RoadTemplateTests : ContentTest
         Assert.All(Enumerable.Range(0, road.lightPoints.transform.childCount), i => Assert.NotNull(road.lightPoints.transform.GetChild(i).sceneObject.GetComponent<Light>()));
         Assert.True(road.lightPoints.transform.childCount >= 8);
         var lightmaps = t.GetComponent<TemplateLightmapData>();
-        Assert.Equal(8, lightmaps.m_RendererInfo.Length);
+        // Each stretch: the ground, the road's things and (where there is any) the scenery, all light-mapped; the
+        // last two with far meshes, the scenery marked as decoration.
+        var stretches = visual.sceneObject.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.sceneObject.name.StartsWith("Stretch ")).ToList();
+        Assert.InRange(stretches.Count, 8, 12);
+        Assert.Equal(stretches.Count, lightmaps.m_RendererInfo.Length);
+        Assert.All(stretches.Where(r => r.sceneObject.name.EndsWith(" details") || r.sceneObject.name.EndsWith(" scenery")), r =>
+        {
+            Assert.NotNull(r.lodMesh);
+            Assert.Equal(r.mesh.subMeshCount, r.lodMesh.subMeshCount);
+            Assert.True(r.lodMesh.triangleCount <= r.mesh.triangleCount);
+            Assert.Equal(r.sceneObject.name.EndsWith(" scenery"), r.decoration);
+        });
         Assert.Single(lightmaps.m_Lightmaps_night);
         var junction = t.GetComponent<RoadEnterExit>();
         if (junction != null)

@@ -28,6 +28,34 @@ public sealed class MeshKit
     /// <summary>Sub-mesh the next faces go to.</summary>
     public int slot;
 
+    /// <summary>
+    /// The far version of the same geometry: every face added here goes there too (to the same sub-mesh), except
+    /// while <see cref="nearOnly"/> is set. Null: no far version.
+    /// </summary>
+    public MeshKit far;
+    /// <summary>Faces added while set are left out of <see cref="far"/>: detail too small to see from afar.</summary>
+    public bool nearOnly;
+
+    /// <summary>
+    /// Adds a shape in two versions: <paramref name="near"/> to this kit only, <paramref name="farShape"/> to the
+    /// far kit only (nothing when there is none).
+    /// </summary>
+    public void Lod(Action<MeshKit> near, Action<MeshKit> farShape)
+    {
+        bool was = nearOnly;
+        nearOnly = true;
+        near(this);
+        nearOnly = was;
+        if (far != null && farShape != null)
+        {
+            far.slot = slot;
+            farShape(far);
+        }
+    }
+
+    /// <summary>Adds a shape to this kit only: it vanishes in the far version.</summary>
+    public void NearOnly(Action<MeshKit> near) => Lod(near, null);
+
     int Vertex(Vector3 p, Vector3 n, Color c)
     {
         vertices.Add(p); normals.Add(n); uv.Add(new Vector2(p.X, p.Z)); colors.Add(c);
@@ -40,6 +68,7 @@ public sealed class MeshKit
         var n = Mathf.SafeNormalize(Vector3.Cross(b - a, c - a));
         var list = slots[Math.Clamp(slot, 0, slots.Length - 1)];
         list.Add(Vertex(a, n, color)); list.Add(Vertex(b, n, color)); list.Add(Vertex(c, n, color));
+        if (far != null && !nearOnly) { far.slot = slot; far.Triangle(a, b, c, color); }
     }
 
     /// <summary>A flat quad; corners in clockwise order seen from its front.</summary>
@@ -50,6 +79,7 @@ public sealed class MeshKit
         int ia = Vertex(a, n, color), ib = Vertex(b, n, color), ic = Vertex(c, n, color), id = Vertex(d, n, color);
         list.Add(ia); list.Add(ib); list.Add(ic);
         list.Add(ia); list.Add(ic); list.Add(id);
+        if (far != null && !nearOnly) { far.slot = slot; far.Quad(a, b, c, d, color); }
     }
 
     /// <summary>A horizontal rectangle facing up, from (x0, z0) to (x1, z1) at height y.</summary>
@@ -112,20 +142,23 @@ public sealed class MeshKit
         }
     }
 
-    /// <summary>A faceted ball (a broadleaf crown or a bush): an octahedron stretched by <paramref name="size"/>.</summary>
-    public void Blob(Vector3 center, Vector3 size, Color color)
+    /// <summary>
+    /// A faceted ball (a broadleaf crown or a bush): a double pyramid over a ring of <paramref name="sides"/> corners
+    /// (an even number), stretched by <paramref name="size"/>.
+    /// </summary>
+    public void Blob(Vector3 center, Vector3 size, Color color, int sides = 6)
     {
         var h = size * 0.5f;
         Vector3 top = center + new Vector3(0, h.Y, 0), bottom = center - new Vector3(0, h.Y, 0);
-        var ring = new Vector3[6];
-        for (int i = 0; i < 6; i++)
+        var ring = new Vector3[sides];
+        for (int i = 0; i < sides; i++)
         {
-            float a = i * MathF.Tau / 6;
+            float a = i * MathF.Tau / sides;
             ring[i] = center + new Vector3(MathF.Sin(a) * h.X, (i % 2 == 0 ? 0.15f : -0.1f) * h.Y, MathF.Cos(a) * h.Z);
         }
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < sides; i++)
         {
-            var a = ring[i]; var b = ring[(i + 1) % 6];
+            var a = ring[i]; var b = ring[(i + 1) % sides];
             Triangle(a, b, top, color);
             Triangle(a, bottom, b, (color * 0.85f).WithAlpha(1f));
         }

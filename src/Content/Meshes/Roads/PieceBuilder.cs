@@ -6,7 +6,9 @@ namespace LongHaul.Content.Meshes.Roads;
 /// <summary>
 /// Builds a highway piece from its recipe: a pure function of the <see cref="PieceSpec"/>, so the same piece
 /// always looks the same. Geometry is split into stretches of <see cref="Highway.ChunkLength"/>: each stretch is
-/// one coarse surface mesh and one detail mesh.
+/// one coarse surface mesh, one mesh of what belongs to the road (barriers, lamps, markings, signs, the features)
+/// and one of the scenery beside it (trees, fences, farms), the last two each with a far version that leaves out
+/// what is too small to see from afar and draws trees with fewer faces.
 /// </summary>
 public sealed partial class PieceBuilder
 {
@@ -18,7 +20,7 @@ public sealed partial class PieceBuilder
     readonly PieceSpec spec;
     readonly PieceModel model = new();
     readonly float length, half;
-    readonly MeshKit[] surface, detail;
+    readonly MeshKit[] surface, detail, scenery;
     readonly Random rng;
     /// <summary>Ground beside the forward carriageway kept flat and clear for ramps and forecourts.</summary>
     readonly bool sideArea;
@@ -31,7 +33,13 @@ public sealed partial class PieceBuilder
         int chunks = Math.Max(1, (int)MathF.Round(length / Highway.ChunkLength));
         surface = new MeshKit[chunks];
         detail = new MeshKit[chunks];
-        for (int i = 0; i < chunks; i++) { surface[i] = new MeshKit(); detail[i] = new MeshKit(2); }
+        scenery = new MeshKit[chunks];
+        for (int i = 0; i < chunks; i++)
+        {
+            surface[i] = new MeshKit();
+            detail[i] = new MeshKit(2) { far = new MeshKit(2) };
+            scenery[i] = new MeshKit { far = new MeshKit() };
+        }
         rng = new Random(spec.seed);
         sideArea = spec.feature is RoadFeature.Junction or RoadFeature.Station or RoadFeature.Restaurant or RoadFeature.Hotel;
         model.spec = spec;
@@ -76,6 +84,9 @@ public sealed partial class PieceBuilder
         {
             model.surfaces.Add(surface[i].ToMesh($"{spec.name} surface {i}", model.space));
             model.details.Add(detail[i].ToMesh($"{spec.name} details {i}", model.space));
+            model.detailsFar.Add(detail[i].far.ToMesh($"{spec.name} details far {i}", model.space));
+            model.scenery.Add(scenery[i].ToMesh($"{spec.name} scenery {i}", model.space));
+            model.sceneryFar.Add(scenery[i].far.ToMesh($"{spec.name} scenery far {i}", model.space));
         }
     }
 
@@ -84,6 +95,8 @@ public sealed partial class PieceBuilder
     int Chunk(float z) => Math.Clamp((int)MathF.Floor((z + half) / length * surface.Length), 0, surface.Length - 1);
     MeshKit S(float z) => surface[Chunk(z)];
     MeshKit D(float z) => detail[Chunk(z)];
+    /// <summary>The scenery of the stretch at z: decoration the quality level may leave out.</summary>
+    MeshKit Sc(float z) => scenery[Chunk(z)];
     float ChunkStart(int i) => -half + i * length / surface.Length;
     float ChunkEnd(int i) => -half + (i + 1) * length / surface.Length;
     float Range(float a, float b) => a + (float)rng.NextDouble() * (b - a);
@@ -263,7 +276,7 @@ public sealed partial class PieceBuilder
                 for (float z = z0; z < z1 - 0.01f; z += BendStep)
                     detail[i].Box(new Vector3(x, 0.72f, z + BendStep * 0.5f), new Vector3(0.1f, 0.32f, BendStep), Palette.Steel);
                 for (float z = z0 + 2f; z < z1; z += 6f)
-                    detail[i].Box(new Vector3(x + s * 0.12f, 0.42f, z), new Vector3(0.1f, 0.84f, 0.1f), Palette.DarkSteel);
+                    detail[i].NearOnly(k => k.Box(new Vector3(x + s * 0.12f, 0.42f, z), new Vector3(0.1f, 0.84f, 0.1f), Palette.DarkSteel));
             }
             model.solids.Add((new Vector3(x, 0.5f, 0), new Vector3(0.3f, 1f, length)));
         }

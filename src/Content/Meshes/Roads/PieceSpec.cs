@@ -20,8 +20,9 @@ public readonly record struct SignSpot(Vector3 position, string text, float char
 
 /// <summary>
 /// The built geometry of a piece, in the frame of its visible child (centred on the piece, z from −length/2 to
-/// length/2): per stretch a coarse surface mesh (ground and pavement, lit per pixel) and a detail mesh (lamp heads
-/// in sub-mesh 1), plus what the template builder places as objects and what the light-map baker needs.
+/// length/2): per stretch a coarse surface mesh (ground and pavement, lit per pixel), a detail mesh of the road's
+/// own things (lamp heads and lit windows in sub-mesh 1) and a scenery mesh, the last two with far versions (same
+/// sub-meshes, less detail); plus what the template builder places as objects and what the light-map baker needs.
 /// </summary>
 public sealed class PieceModel
 {
@@ -29,6 +30,9 @@ public sealed class PieceModel
     public LightmapSpace space;
     public readonly List<LongHaul.Engine.Rendering.Mesh> surfaces = new();
     public readonly List<LongHaul.Engine.Rendering.Mesh> details = new();
+    public readonly List<LongHaul.Engine.Rendering.Mesh> detailsFar = new();
+    public readonly List<LongHaul.Engine.Rendering.Mesh> scenery = new();
+    public readonly List<LongHaul.Engine.Rendering.Mesh> sceneryFar = new();
     public readonly List<Vector3> lamps = new();
     public readonly List<Shade> shades = new();
     public readonly List<SignSpot> signs = new();

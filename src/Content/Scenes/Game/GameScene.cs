@@ -130,28 +130,16 @@ public static class GameScene
         return ps;
     }
 
-    /// <summary>
-    /// Plain country beyond the pieces' own ground, so no edge of the world shows. It is cut in 250 m cells: the
-    /// world bend moves vertices, and one huge face would swing across the view.
-    /// </summary>
+    /// <summary>Plain country beyond the pieces' own ground, so no edge of the world shows.</summary>
     static void FarGround()
     {
-        const float cell = 250f, reach = 2500f, zMin = -2500f, zMax = 30000f;
-        var kit = new MeshKit();
-        var grass = new Color(0.3f, 0.45f, 0.2f);
-        float half = Highway.GroundHalfWidth - 1f;
-        for (float z = zMin; z < zMax; z += cell)
-            for (float x = half; x < half + reach; x += cell)
-            {
-                kit.Flat(x, z, x + cell, z + cell, -1.5f, grass);
-                kit.Flat(-x - cell, z, -x, z + cell, -1.5f, grass);
-            }
-        for (float z = zMin; z < -cell * 0.5f; z += cell)
-            for (float x = -half; x < half - 1f; x += half)
-                kit.Flat(x, z, x + half, MathF.Min(z + cell, -1f), -1.5f, grass);
         var o = new SceneObject("Far Ground");
-        var r = o.AddComponent<MeshRenderer>();
-        r.mesh = kit.ToMesh("far ground");
-        r.sharedMaterial = RoadMaterials.World;
+        foreach (var strip in LongHaul.Content.Meshes.Roads.FarGround.Strips)
+        {
+            var r = new SceneObject(strip.name).AddComponent<MeshRenderer>();
+            r.transform.SetParent(o.transform, false);
+            r.mesh = strip;
+            r.sharedMaterial = RoadMaterials.World;
+        }
     }
 }

@@ -27,7 +27,16 @@ internal static class RoadPieceBuilder
         for (int i = 0; i < model.surfaces.Count; i++)
         {
             renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i}", model.surfaces[i], RoadMaterials.World));
-            renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} details", model.details[i], RoadMaterials.World, RoadMaterials.Glow));
+            var details = WorldObjects.Renderer(visual, $"Stretch {i} details", model.details[i], RoadMaterials.World, RoadMaterials.Glow);
+            details.lodMesh = model.detailsFar[i];
+            details.lodDistance = WorldObjects.DetailsFarDistance;
+            renderers.Add(details);
+            if (model.scenery[i].vertexCount == 0) continue;
+            var scenery = WorldObjects.Renderer(visual, $"Stretch {i} scenery", model.scenery[i], RoadMaterials.World);
+            scenery.lodMesh = model.sceneryFar[i];
+            scenery.lodDistance = WorldObjects.SceneryFarDistance;
+            scenery.decoration = true;
+            renderers.Add(scenery);
         }
 
         road.lenght = spec.length;

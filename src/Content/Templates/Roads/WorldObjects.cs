@@ -12,6 +12,12 @@ namespace LongHaul.Content.Templates.Roads;
 /// <summary>The parts road pieces and towns are made of: renderers, lamps, colliders, route lines, command points, light maps.</summary>
 internal static class WorldObjects
 {
+    /// <summary>
+    /// Metres beyond which a stretch draws its far meshes: the road's things lose only what is thinner than a pixel
+    /// there, the scenery its trees' trunks and a few facets, which at that size look the same.
+    /// </summary>
+    public const float DetailsFarDistance = 150f, SceneryFarDistance = 250f;
+
     public static MeshRenderer Renderer(SceneObject parent, string name, Mesh mesh, params Material[] materials)
     {
         var o = Template.Child(parent, name);
