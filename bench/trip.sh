@@ -8,23 +8,25 @@
 #     fragments shaded, vertices shaded and primitives sent (Mesa's Gallium HUD, the same counter the fps
 #     figures of ../shared/perf/fps.sh come from).
 #
-#   bench/trip.sh [-w WEATHER] [-g WxH] [-o DIR] [-- EXTRA PROGRAM ARGS]
+#   bench/trip.sh [-w WEATHER] [-g WxH] [-o DIR] [-a APP.dll] [-- EXTRA PROGRAM ARGS]
 #
 #   -w WEATHER  clear, rain or night-rain (default: clear by day, heavy rain from nightfall)
 #   -g WxH      window and screen size (default 1280x720)
 #   -o DIR      keep the log, the report and the per-second samples in DIR
+#   -a APP.dll  measure this build of the program instead of building this working copy (for before and after)
 #
 # Run from anywhere; builds the program first. Takes as long as the trip (about seven minutes). Timings on a
 # machine others are using are noisy: compare runs taken back to back, and note `uptime` (printed at the end).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-WEATHER=night-rain; GEOM=1280x720; OUT=""
+WEATHER=night-rain; GEOM=1280x720; OUT=""; APP=""
 while [ $# -gt 0 ]; do
   case "$1" in
     -w) WEATHER=$2; shift 2 ;;
     -g) GEOM=$2; shift 2 ;;
     -o) OUT=$2; shift 2 ;;
-    -h|--help) sed -n '2,19p' "$0"; exit 0 ;;
+    -a) APP=$(realpath "$2"); shift 2 ;;
+    -h|--help) sed -n '2,21p' "$0"; exit 0 ;;
     --) shift; break ;;
     *) echo "trip.sh: unknown option $1 (see --help)" >&2; exit 2 ;;
   esac
@@ -42,13 +44,15 @@ marks=('trailer coupled=town' 'on the highway=highway' 'night event=night' 'at t
 args=(--autopilot --vsync off --size "$GEOM" --bench --weather "$WEATHER" --data-dir "$dir/data")
 for m in "${marks[@]}"; do args+=(--bench-mark "$m"); done
 
-dotnet build src/App -c Release -v q -nologo >/dev/null
-app=src/App/bin/Release/net10.0/LongHaul.dll
-# No sound card on a build machine: an ALSA null device keeps the real sound path running.
-printf 'pcm.!default { type null }\n' > "$dir/alsa.conf"
+app=$APP
+if [ -z "$app" ]; then
+  dotnet build src/App -c Release -v q -nologo >/dev/null
+  app=src/App/bin/Release/net10.0/LongHaul.dll
+fi
+# No ALSA null device here (unlike CI): it takes samples as fast as they come, and the sound thread would spin a core.
 
 counters=fps,ps-invocations,vs-invocations,ia-primitives
-env ALSA_CONFIG_PATH="$dir/alsa.conf" GALLIUM_HUD="simple,$counters" GALLIUM_HUD_PERIOD=1 GALLIUM_HUD_VISIBLE=false \
+env GALLIUM_HUD="simple,$counters" GALLIUM_HUD_PERIOD=1 GALLIUM_HUD_VISIBLE=false \
     GALLIUM_HUD_DUMP_DIR="$dir/hud" GALLIUM_DRIVER=llvmpipe LIBGL_ALWAYS_SOFTWARE=1 vblank_mode=0 \
     xvfb-run -a -s "-screen 0 ${W}x${H}x24" dotnet "$app" "${args[@]}" "$@" > "$log" 2>&1 < /dev/null &
 pid=$!

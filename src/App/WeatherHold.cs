@@ -43,7 +43,10 @@ public sealed class WeatherHold : Component
         bool rain = kind == Kind.Rain || (kind == Kind.NightRain && DayNightEventManager.Instance?.isNight == true);
         if (raining == rain) return;
         raining = rain;
+        // No more timed draws; and draws that can come out as asked (a scene may have ruled rain out).
         weather.ChangeTime = float.MaxValue;
+        weather.RainChance = rain ? 1f : 0f;
+        weather.FogChance = 0f;
         for (int i = 0; i < 1000 && !Matches(weather, rain); i++) weather.RandomWeather();
         Log.Info($"Weather held: {(rain ? "heavy rain" : "clear")}.");
     }

@@ -80,6 +80,7 @@ public sealed class DesktopRenderer : IFrameRenderer
         _stats?.AddRender(worldMs, issued - worldMs, watch.Elapsed.TotalMilliseconds - issued, world.counters);
         meshes.EndFrame();
         textures.EndFrame();
+        world.EndFrame();
         frameDrawn?.Invoke();
     }
 

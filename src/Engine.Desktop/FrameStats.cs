@@ -16,7 +16,7 @@ public sealed class FrameStats
     struct Sample
     {
         public int label;
-        public float frame, world, ui, present, cull, sort, uniforms, draw;
+        public float frame, world, ui, present, cull, sort, uniforms, draw, cpu, mainCpu;
         public int drawCalls, triangles, shaderSwitches, textureSwitches;
     }
 
@@ -114,9 +114,19 @@ public sealed class FrameStats
         pending.textureSwitches = c.textureSwitches;
     }
 
+    TimeSpan lastCpu;
+    long lastMainCpu = -1;
+
     public void AddFrame(double milliseconds)
     {
         pending.frame = (float)milliseconds;
+        // Processor time rather than wall time: on a machine others are loading, it still says what a frame costs.
+        var cpu = Environment.CpuUsage.TotalTime;
+        if (lastCpu != TimeSpan.Zero) pending.cpu = (float)(cpu - lastCpu).TotalMilliseconds;
+        lastCpu = cpu;
+        long main = ThreadCpu.Nanoseconds();
+        if (main >= 0 && lastMainCpu >= 0) pending.mainCpu = (main - lastMainCpu) / 1e6f;
+        lastMainCpu = main;
         pending.label = label;
         samples.Add(pending);
         pending = default;
@@ -166,6 +176,8 @@ public sealed class FrameStats
     static readonly (string name, string format, Func<Sample, double> get)[] figures =
     {
         ("frame ms", "F2", s => s.frame),
+        ("cpu ms, all", "F2", s => s.cpu),
+        ("cpu ms, main", "F2", s => s.mainCpu),
         ("world issue ms", "F2", s => s.world),
         ("  culling ms", "F2", s => s.cull),
         ("  sorting ms", "F2", s => s.sort),

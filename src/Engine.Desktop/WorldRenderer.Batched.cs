@@ -5,18 +5,47 @@ using Raylib_cs;
 
 namespace LongHaul.Engine.Desktop;
 
-// Particles and world texts go through Raylib's quad batch, still with the world shader (unlit), so they bend and
-// fade into the fog like the meshes around them.
+// Particles are drawn instanced by the particle renderer; world texts go through Raylib's quad batch with the world
+// shader (unlit), so both bend and fade into the fog like the meshes around them.
 sealed unsafe partial class WorldRenderer
 {
+    readonly ParticleRenderer particles = new();
+
     void DrawBatched(Camera cam, Matrix4x4 view, Matrix4x4 proj, Vector3 camPos)
     {
         var systems = RenderWorld.particleSystems;
         var texts = RenderWorld.textMeshes;
         if (systems.Count == 0 && texts.Count == 0) return;
+        long start = counters.Now();
+        Rlgl.DisableBackfaceCulling();
+        int mask = cam.cullingMask;
+        if (systems.Count > 0)
+        {
+            var rot = cam.transform.rotation;
+            var right = Vector3.Transform(Vector3.UnitX, rot);
+            var up = Vector3.Transform(Vector3.UnitY, rot);
+            int fog = fogFlag switch { WorldShader.Variant.FogLinear => 1, WorldShader.Variant.FogExp => 2, WorldShader.Variant.FogExp2 => 3, _ => 0 };
+            Rlgl.DrawRenderBatchActive();
+            foreach (var ps in systems)
+            {
+                if (ps.particleCount == 0 || (mask & (1 << (ps.sceneObject.layer & 31))) == 0) continue;
+                var tex = textures.Get(ps.material?.mainTexture);
+                int quads = particles.Draw(ps, tex, fog, view, proj, bendValues, fogValues, fogColorValue, camPos, right, up);
+                if (quads == 0) continue;
+                counters.drawCalls++;
+                counters.shaderSwitches++;
+                counters.textureSwitches++;
+                counters.triangles += quads * 2;
+            }
+        }
+        if (texts.Count > 0) DrawTexts(cam, mask);
+        counters.drawTicks += counters.Now() - start;
+    }
+
+    void DrawTexts(Camera cam, int mask)
+    {
         var v = Variant(WorldShader.Variant.Texture | WorldShader.Variant.Unlit | fogFlag);
         if (v == null) return;
-        long start = counters.Now();
         Rlgl.DrawRenderBatchActive();
         // Raylib's batch unbinds the program whenever it flushes (switching shader mode does), so bind after.
         Raylib.BeginShaderMode(v.shader);
@@ -29,21 +58,7 @@ sealed unsafe partial class WorldRenderer
         v.SetDiffuse(Vector4.One);
         v.SetEmission(Vector3.Zero);
         v.SetTexScaleOffset(new Vector4(1, 1, 0, 0));
-        Rlgl.DisableBackfaceCulling();
-
-        var rot = cam.transform.rotation;
-        var right = Vector3.Transform(Vector3.UnitX, rot);
-        var up = Vector3.Transform(Vector3.UnitY, rot);
-        int mask = cam.cullingMask;
-        foreach (var ps in systems)
-        {
-            if (ps.particleCount == 0 || (mask & (1 << (ps.sceneObject.layer & 31))) == 0) continue;
-            DrawParticles(ps, camPos, right, up);
-            counters.drawCalls += (ps.particleCount + 1023) / 1024;
-            counters.triangles += ps.particleCount * 2;
-            counters.textureSwitches++;
-        }
-        foreach (var tm in texts)
+        foreach (var tm in RenderWorld.textMeshes)
         {
             if (string.IsNullOrEmpty(tm.text) || (mask & (1 << (tm.sceneObject.layer & 31))) == 0) continue;
             DrawTextMesh(tm);
@@ -54,46 +69,6 @@ sealed unsafe partial class WorldRenderer
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         bound = null;
-        counters.drawTicks += counters.Now() - start;
-    }
-
-    void DrawParticles(ParticleSystem ps, Vector3 camPos, Vector3 right, Vector3 up)
-    {
-        var mat = ps.material;
-        var tint = mat?.color ?? Color.white;
-        var tex = textures.Get(mat?.mainTexture);
-        bool local = ps.simulationSpace == ParticleSpace.Local;
-        var toWorld = ps.transform.localToWorldMatrix;
-        var buf = ps.particles;
-        int n = ps.particleCount;
-        float stretch = ps.lengthScale;
-        Rlgl.SetTexture(tex.Id);
-        for (int i = 0; i < n; i++)
-        {
-            if (i % 1024 == 0) { if (i > 0) Rlgl.End(); Rlgl.CheckRenderBatchLimit(4096); Rlgl.Begin(DrawMode.Quads); }
-            ref var p = ref buf[i];
-            var pos = local ? Vector3.Transform(p.position, toWorld) : p.position;
-            float half = p.size * 0.5f;
-            Vector3 ax = right * half, ay = up * half;
-            if (stretch > 0f)
-            {
-                var vel = local ? Vector3.TransformNormal(p.velocity, toWorld) : p.velocity;
-                var toCam = Vector3.Normalize(camPos - pos);
-                var along = vel - toCam * Vector3.Dot(vel, toCam);
-                float speed = along.Length();
-                if (speed > 1e-4f)
-                {
-                    ay = along / speed * MathF.Max(half, 0.5f * stretch * vel.Length());
-                    ax = Vector3.Normalize(Vector3.Cross(ay, toCam)) * half;
-                }
-            }
-            var c = p.color * tint;
-            Rlgl.Color4ub(B(c.r), B(c.g), B(c.b), B(c.a));
-            Rlgl.Normal3f(0, 0, 1);
-            Quad(pos - ax + ay, pos - ax - ay, pos + ax - ay, pos + ax + ay, 0, 0, 1, 1);
-        }
-        if (n > 0) Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     void DrawTextMesh(TextMesh tm)

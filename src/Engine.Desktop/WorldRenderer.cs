@@ -125,8 +125,12 @@ sealed unsafe partial class WorldRenderer
         cullState = -1;
     }
 
+    /// <summary>Called once per frame, after drawing.</summary>
+    public void EndFrame() => particles.EndFrame();
+
     public void Shutdown()
     {
+        particles.Shutdown();
         foreach (var v in variants.Values) v.Unload();
         variants.Clear();
         sky.Unload();
@@ -356,16 +360,18 @@ sealed unsafe partial class WorldRenderer
     }
 
     /// <summary>
-    /// Near to far in bands that double in depth (so little that is hidden gets shaded), and within a band by what
-    /// the draw needs bound: shader features, texture, light map, material.
+    /// Near to far in bands that double in depth (so little that is hidden gets shaded), within a band by what the
+    /// draw needs bound (shader features, texture, light map, material), and among draws that need the same, near
+    /// to far again.
     /// </summary>
     static ulong SortKey(ref DrawItem item)
     {
         var m = item.material;
         ulong band = (ulong)Math.Clamp((int)MathF.Log2(MathF.Max(item.distance, 8f) / 8f), 0, 15);
         ulong features = (ulong)((m.mainTexture != null ? 1 : 0) | (m.unlit ? 2 : 0) | (item.hasLightmap ? 4 : 0) | (m.renderMode == RenderMode.Cutout ? 8 : 0));
-        return band << 60 | features << 56 | ((ulong)item.texture.Id & 0xFFFF) << 40 | ((ulong)item.lightmap.Id & 0xFFFF) << 24
-            | ((ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) & 0xFFFFFF);
+        ulong near = (ulong)Math.Clamp((int)(item.distance * 4f), 0, 0xFFFF);
+        return band << 60 | features << 56 | ((ulong)item.texture.Id & 0xFFF) << 44 | ((ulong)item.lightmap.Id & 0xFFF) << 32
+            | ((ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) & 0xFFFF) << 16 | near;
     }
 
     /// <summary>
@@ -411,7 +417,7 @@ sealed unsafe partial class WorldRenderer
         if (m.unlit) flags |= WorldShader.Variant.Unlit;
         // Per-pixel lights only where a light reaches a large face near enough to tell (a map sees all of its
         // little picture as near); the rest stays per vertex.
-        else if (item.gpu.coarse && lights > 0 && (orthoDistance > 0f || item.distance <= RenderQuality.pixelLightDistance))
+        else if (item.gpu.coarse && !r.perVertexLights && lights > 0 && (orthoDistance > 0f || item.distance <= RenderQuality.pixelLightDistance))
             flags |= WorldShader.Variant.PixelLights;
         if (item.hasLightmap) flags |= WorldShader.Variant.Lightmap;
         if (m.renderMode == RenderMode.Cutout) flags |= WorldShader.Variant.Cutout;

@@ -32,6 +32,11 @@ public class MeshRenderer : Component
     public float lodDistance = 250f;
     /// <summary>Decoration the quality level may draw less far (<see cref="RenderQuality.decorationDistance"/>).</summary>
     public bool decoration;
+    /// <summary>
+    /// Light point and spot lights per vertex even where the faces are large: for things the lights reach only
+    /// faintly (scenery beside the road), where per pixel would cost much and show nothing more.
+    /// </summary>
+    public bool perVertexLights;
 
     [NotCloned] internal int renderIndex = -1;
 

@@ -15,26 +15,34 @@ public struct FloatRange
     public static implicit operator FloatRange(float v) => new(v);
 }
 
-/// <summary>One live particle. Position and velocity are in the system's simulation space.</summary>
+/// <summary>
+/// One particle as it was born: where, how fast, when (on its system's clock), for how long, how big and in what
+/// colour. Where it is now follows from its age (see <see cref="ParticleSystem.Evaluate"/>), so nothing is updated
+/// per particle while it flies. Positions and velocities are in the system's simulation space.
+/// </summary>
 public struct Particle
 {
-    public Vector3 position;
-    public Vector3 velocity;
-    public float size;
-    public Color color;
-    /// <summary>Seconds lived so far and the seconds it lives in all.</summary>
-    public float age, lifetime;
-    public float startSize;
+    public Vector3 startPosition;
+    /// <summary>The system's <see cref="ParticleSystem.time"/> at birth.</summary>
+    public float birth;
+    public Vector3 startVelocity;
+    /// <summary>Seconds it lives in all; 0 for an empty slot.</summary>
+    public float lifetime;
     public Color startColor;
-    /// <summary>Share of its life spent, 0 to 1.</summary>
-    public readonly float normalizedAge => lifetime > 0f ? age / lifetime : 1f;
+    public float startSize;
 }
 
+/// <summary>A particle at one moment: where it is, how fast it goes, its size and colour, and the share of its life spent.</summary>
+public readonly record struct ParticleState(Vector3 position, Vector3 velocity, float size, Color color, float normalizedAge);
+
 /// <summary>
-/// Particles simulated by the engine each frame in a fixed-size array (no allocation while running) and drawn by
-/// the backend as camera-facing quads with <see cref="material"/> (stretched along their velocity when
-/// <see cref="lengthScale"/> is above zero). The live particles are the first <see cref="particleCount"/> of
-/// <see cref="particles"/>. In <see cref="ParticleSpace.Local"/> space positions are relative to the transform.
+/// Particles emitted by the engine each frame into a fixed ring (no allocation while running, no work per particle
+/// while it flies: each is kept as it was born and its place follows from its age) and drawn by the backend as
+/// camera-facing quads with <see cref="material"/> (stretched along their velocity when <see cref="lengthScale"/>
+/// is above zero). The live particles are the <see cref="particleCount"/> slots of <see cref="particles"/> from
+/// <see cref="ringStart"/> on, oldest first, wrapping round; a few of them may have just run out (lifetimes vary,
+/// and the ring lets go of the oldest first). In <see cref="ParticleSpace.Local"/> space positions are relative to
+/// the transform.
 /// </summary>
 public class ParticleSystem : Component
 {
@@ -66,15 +74,19 @@ public class ParticleSystem : Component
     /// <summary>Billboards stretch to this many times their speed along the velocity; 0 keeps them square.</summary>
     public float lengthScale;
 
-    [NotCloned] Particle[] _particles;
+    [NotCloned] Particle[] _ring;
     [NotCloned] internal int renderIndex = -1;
-    int _count;
-    float _emitDebt;
+    int _head, _count;
+    float _emitDebt, _time;
     bool _playing;
 
-    /// <summary>The particle buffer; only the first <see cref="particleCount"/> entries are alive.</summary>
+    /// <summary>The ring of particles; the live ones are <see cref="particleCount"/> slots from <see cref="ringStart"/> on.</summary>
     public Particle[] particles => EnsureBuffer();
+    /// <summary>The slot of the oldest live particle.</summary>
+    public int ringStart => _head;
     public int particleCount => _count;
+    /// <summary>Seconds this system has simulated: the clock its particles' births are read on.</summary>
+    public float time => _time;
     /// <summary>Emitting, or still showing particles after <see cref="Stop"/>.</summary>
     public bool isPlaying => _playing || _count > 0;
     public bool isEmitting => _playing;
@@ -88,60 +100,84 @@ public class ParticleSystem : Component
         if (clear) Clear();
     }
 
-    public void Clear() { _count = 0; _emitDebt = 0f; }
+    public void Clear()
+    {
+        if (_ring != null) Array.Clear(_ring);
+        _head = _count = 0;
+        _emitDebt = 0f;
+    }
 
     /// <summary>Emits <paramref name="count"/> particles at once (as many as fit).</summary>
     public void Emit(int count)
     {
         var buf = EnsureBuffer();
-        for (int i = 0; i < count && _count < buf.Length; i++) Spawn(ref buf[_count++]);
+        for (int i = 0; i < count && _count < buf.Length; i++) Spawn(ref buf[(_head + _count++) % buf.Length]);
     }
 
     Particle[] EnsureBuffer()
     {
         int n = Math.Max(0, maxParticles);
-        if (_particles == null || _particles.Length != n)
+        if (_ring == null || _ring.Length != n)
         {
-            var old = _particles;
-            _particles = new Particle[n];
-            if (old != null) { _count = Math.Min(_count, n); Array.Copy(old, _particles, _count); }
-            else _count = 0;
+            var old = _ring;
+            _ring = new Particle[n];
+            int keep = old == null || old.Length == 0 ? 0 : Math.Min(_count, n);
+            // The newest that fit, in order from slot 0.
+            for (int i = 0; i < keep; i++) _ring[i] = old[(_head + _count - keep + i) % old.Length];
+            _head = 0;
+            _count = keep;
         }
-        return _particles;
+        return _ring;
     }
 
-    /// <summary>Advances the particles by <paramref name="dt"/> seconds and emits new ones; called once per frame.</summary>
+    /// <summary>Gravity in the simulation space, m/s².</summary>
+    public Vector3 gravity
+    {
+        get
+        {
+            var g = new Vector3(0f, -9.81f * gravityModifier, 0f);
+            return simulationSpace == ParticleSpace.Local && g != Vector3.Zero ? transform.InverseTransformDirection(g) : g;
+        }
+    }
+
+    /// <summary>The live particle <paramref name="index"/> (0 the oldest) as it is now.</summary>
+    public ParticleState GetParticle(int index)
+    {
+        var buf = EnsureBuffer();
+        if ((uint)index >= (uint)_count || buf.Length == 0) return default;
+        return Evaluate(buf[(_head + index) % buf.Length]);
+    }
+
+    /// <summary>Where a particle of this system is now, how fast it goes, its size and colour.</summary>
+    public ParticleState Evaluate(in Particle p)
+    {
+        float age = _time - p.birth;
+        float t = p.lifetime > 0f ? Math.Clamp(age / p.lifetime, 0f, 1f) : 1f;
+        var g = gravity;
+        var color = overLifetime ? Color.LerpUnclamped(p.startColor, endColor, t) : p.startColor;
+        float size = overLifetime ? p.startSize * Mathf.LerpUnclamped(1f, endSizeFactor, t) : p.startSize;
+        return new ParticleState(p.startPosition + p.startVelocity * age + 0.5f * age * age * g, p.startVelocity + g * age, size, color, t);
+    }
+
+    /// <summary>Advances the clock by <paramref name="dt"/> seconds, lets the oldest that ran out go and emits new ones; called once per frame.</summary>
     public void Simulate(float dt)
     {
         if (dt <= 0f) return;
         var buf = EnsureBuffer();
-        var g = new Vector3(0f, -9.81f * gravityModifier, 0f);
-        if (simulationSpace == ParticleSpace.Local && g != Vector3.Zero) g = transform.InverseTransformDirection(g);
-        for (int i = 0; i < _count; i++)
+        _time += dt;
+        while (_count > 0 && _time - buf[_head].birth >= buf[_head].lifetime)
         {
-            ref var p = ref buf[i];
-            p.age += dt;
-            if (p.age >= p.lifetime)
-            {
-                buf[i] = buf[--_count];
-                i--;
-                continue;
-            }
-            p.velocity += g * dt;
-            p.position += p.velocity * dt;
-            if (overLifetime)
-            {
-                float t = p.normalizedAge;
-                p.color = Color.LerpUnclamped(p.startColor, endColor, t);
-                p.size = p.startSize * Mathf.LerpUnclamped(1f, endSizeFactor, t);
-            }
+            buf[_head].lifetime = 0f;
+            _head = (_head + 1) % buf.Length;
+            _count--;
         }
+        if (_count == 0) _head = 0;
         if (!_playing) return;
         _emitDebt += MathF.Max(0f, emissionRate * rateMultiplier) * dt;
         while (_emitDebt >= 1f)
         {
             _emitDebt -= 1f;
-            if (_count < buf.Length) Spawn(ref buf[_count++]);
+            if (_count < buf.Length) Spawn(ref buf[(_head + _count++) % buf.Length]);
         }
     }
 
@@ -167,12 +203,12 @@ public class ParticleSystem : Component
             pos = transform.TransformPoint(pos);
             vel = transform.TransformDirection(vel);
         }
-        p.position = pos;
-        p.velocity = vel;
-        p.age = 0f;
+        p.startPosition = pos;
+        p.startVelocity = vel;
+        p.birth = _time;
         p.lifetime = MathF.Max(1e-3f, startLifetime.Draw());
-        p.startSize = p.size = startSize.Draw();
-        p.startColor = p.color = Color.LerpUnclamped(startColorMin, startColorMax, Rng.value);
+        p.startSize = startSize.Draw();
+        p.startColor = Color.LerpUnclamped(startColorMin, startColorMax, Rng.value);
     }
 
     protected internal override void OnEnabled()

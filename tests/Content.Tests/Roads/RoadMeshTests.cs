@@ -113,14 +113,25 @@ public class RoadMeshTests : ContentTest
         Assert.True(m.detailsFar.Sum(d => d.triangleCount) < m.details.Sum(d => d.triangleCount));
         Assert.True(m.sceneryFar.Sum(d => d.triangleCount) <= m.scenery.Sum(d => d.triangleCount));
         Assert.Equal(m.details.Sum(d => d.GetTriangles(1).Length), m.detailsFar.Sum(d => d.GetTriangles(1).Length));
-        foreach (var s in m.surfaces)
+        for (int i = 0; i < 4; i++)
         {
-            // Big faces: the renderer lights them per pixel, so the lamps' pools show on the road.
-            Assert.True(Area(s) / s.triangleCount > 4f, $"{s.name} is not coarse");
-            Assert.InRange(s.bounds.min.X, -250.01f, -249f);
-            Assert.InRange(s.bounds.max.X, 249f, 250.01f);
-            Assert.Equal(s.vertexCount, s.uv2.Length);
-            Assert.All(s.uv2, uv => { Assert.InRange(uv.X, 0f, 1f); Assert.InRange(uv.Y, 0f, 1f); });
+            // The band along the road that lamps and headlights reach, and the country either side of it, which
+            // they do not: together the piece's full width.
+            var s = m.surfaces[i];
+            var ground = new[] { s, m.groundLeft[i], m.groundRight[i] }.Where(g => g.vertexCount > 0).ToList();
+            Assert.InRange(ground.Min(g => g.bounds.min.X), -250.01f, -249f);
+            Assert.InRange(ground.Max(g => g.bounds.max.X), 249f, 250.01f);
+            Assert.InRange(s.bounds.min.X, -Highway.LitBandHalfWidth - 8f, -13f);
+            Assert.InRange(s.bounds.max.X, 13f, Highway.LitBandHalfWidth + 8f);
+            if (m.groundLeft[i].vertexCount > 0) Assert.True(m.groundLeft[i].bounds.max.X <= -Highway.LitBandHalfWidth + 8f);
+            if (m.groundRight[i].vertexCount > 0) Assert.True(m.groundRight[i].bounds.min.X >= Highway.LitBandHalfWidth - 8f);
+            foreach (var g in ground)
+            {
+                // Big faces: the renderer lights them per pixel, so the lamps' pools show on the road.
+                Assert.True(Area(g) / g.triangleCount > 4f, $"{g.name} is not coarse");
+                Assert.Equal(g.vertexCount, g.uv2.Length);
+                Assert.All(g.uv2, uv => { Assert.InRange(uv.X, 0f, 1f); Assert.InRange(uv.Y, 0f, 1f); });
+            }
         }
         foreach (var d in m.details)
         {
@@ -143,7 +154,7 @@ public class RoadMeshTests : ContentTest
         Dictionary<(float, float), float> Ends(PieceModel m)
         {
             var ends = new Dictionary<(float, float), float>();
-            foreach (var s in m.surfaces)
+            foreach (var s in m.surfaces.Concat(m.groundLeft).Concat(m.groundRight))
                 foreach (var v in s.vertices)
                     if (MathF.Abs(MathF.Abs(v.Z) - 200f) < 0.01f && MathF.Abs(v.X) > 14f && MathF.Abs(v.X) < 95f && MathF.Abs(v.Y) < 50f)
                         ends[(v.X, v.Z)] = v.Y;

@@ -35,10 +35,11 @@ public class RoadTemplateTests : ContentTest
         Assert.All(Enumerable.Range(0, road.lightPoints.transform.childCount), i => Assert.NotNull(road.lightPoints.transform.GetChild(i).sceneObject.GetComponent<Light>()));
         Assert.True(road.lightPoints.transform.childCount >= 8);
         var lightmaps = t.GetComponent<TemplateLightmapData>();
-        // Each stretch: the ground, the road's things and (where there is any) the scenery, all light-mapped; the
-        // last two with far meshes, the scenery marked as decoration.
+        // Each stretch: the ground along the road and either side of it, the road's things and (where there is any)
+        // the scenery, all light-mapped; the road's things and the scenery with far meshes, the scenery marked as
+        // decoration and lit per vertex.
         var stretches = visual.sceneObject.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.sceneObject.name.StartsWith("Stretch ")).ToList();
-        Assert.InRange(stretches.Count, 8, 12);
+        Assert.InRange(stretches.Count, 8, 20);
         Assert.Equal(stretches.Count, lightmaps.m_RendererInfo.Length);
         Assert.All(stretches.Where(r => r.sceneObject.name.EndsWith(" details") || r.sceneObject.name.EndsWith(" scenery")), r =>
         {
@@ -46,6 +47,7 @@ public class RoadTemplateTests : ContentTest
             Assert.Equal(r.mesh.subMeshCount, r.lodMesh.subMeshCount);
             Assert.True(r.lodMesh.triangleCount <= r.mesh.triangleCount);
             Assert.Equal(r.sceneObject.name.EndsWith(" scenery"), r.decoration);
+            Assert.Equal(r.sceneObject.name.EndsWith(" scenery"), r.perVertexLights);
         });
         Assert.Single(lightmaps.m_Lightmaps_night);
         var junction = t.GetComponent<RoadEnterExit>();

@@ -53,7 +53,7 @@ public class ParticleSystemTests : EngineTest
         p.transform.position = new Vector3(0, 10, 0);
         p.Emit(1);
         Step(50, 0.02f);
-        var q = p.particles[0];
+        var q = p.GetParticle(0);
         Assert.Equal(2f, q.position.Z, 1);          // forward 2 m/s for 1 s
         Assert.InRange(q.position.Y, 10f - 5.2f, 10f - 4.6f); // about g/2 fallen
         p.Clear();

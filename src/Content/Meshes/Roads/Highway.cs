@@ -21,6 +21,11 @@ public static class Highway
     public const float LampHeight = 10f;
     /// <summary>Half the width of the ground laid either side, out to where the fog hides it.</summary>
     public const float GroundHalfWidth = 250f;
+    /// <summary>
+    /// Half the width of the ground the road's lamps (30 m reach from the median) and the traffic's headlights can
+    /// light; the country beyond is its own mesh, which no lamp reaches.
+    /// </summary>
+    public const float LitBandHalfWidth = 45f;
     /// <summary>Where the side ramps of junctions and stations meet the town road or the forecourt.</summary>
     public const float ConnectionX = 110f;
 

@@ -215,6 +215,29 @@ public sealed class MeshKit
     }
 
     /// <summary>
+    /// Puts the faces of every sub-mesh in order of <paramref name="key"/> of their centres, least first. A software
+    /// rasteriser skips shading what lies behind what it has already drawn, so faces that usually stand in front
+    /// (nearest the road) go first.
+    /// </summary>
+    public void SortFaces(Func<Vector3, float> key)
+    {
+        foreach (var list in slots)
+        {
+            int n = list.Count / 3;
+            var order = new (float key, int a, int b, int c)[n];
+            for (int t = 0; t < n; t++)
+            {
+                int a = list[t * 3], b = list[t * 3 + 1], c = list[t * 3 + 2];
+                order[t] = (key((vertices[a] + vertices[b] + vertices[c]) / 3f), a, b, c);
+            }
+            // Stable, so faces with equal keys keep the order they were built in.
+            var sorted = order.OrderBy(o => o.key).ToArray();
+            list.Clear();
+            foreach (var (_, a, b, c) in sorted) { list.Add(a); list.Add(b); list.Add(c); }
+        }
+    }
+
+    /// <summary>
     /// The mesh, with light-map UVs from <paramref name="space"/> when given. The vertices stay in this kit, so a
     /// kit makes one mesh.
     /// </summary>

@@ -20,7 +20,7 @@ public sealed partial class PieceBuilder
     readonly PieceSpec spec;
     readonly PieceModel model = new();
     readonly float length, half;
-    readonly MeshKit[] surface, detail, scenery;
+    readonly MeshKit[] surface, groundLeft, groundRight, detail, scenery;
     readonly Random rng;
     /// <summary>Ground beside the forward carriageway kept flat and clear for ramps and forecourts.</summary>
     readonly bool sideArea;
@@ -34,9 +34,13 @@ public sealed partial class PieceBuilder
         surface = new MeshKit[chunks];
         detail = new MeshKit[chunks];
         scenery = new MeshKit[chunks];
+        groundLeft = new MeshKit[chunks];
+        groundRight = new MeshKit[chunks];
         for (int i = 0; i < chunks; i++)
         {
             surface[i] = new MeshKit();
+            groundLeft[i] = new MeshKit();
+            groundRight[i] = new MeshKit();
             detail[i] = new MeshKit(2) { far = new MeshKit(2) };
             scenery[i] = new MeshKit { far = new MeshKit() };
         }
@@ -80,9 +84,18 @@ public sealed partial class PieceBuilder
         if (spec.roadSign && spec.feature == RoadFeature.None) RoadSign(new Vector3(16.5f, 0f, -half * 0.6f), "CITY");
         model.paths["Forward"] = Curves.Line(new(Highway.LaneCenter(1), 0, -half), new(Highway.LaneCenter(1), 0, half), 50f);
         model.paths["Reversed"] = Curves.Line(new(-Highway.LaneCenter(1), 0, half), new(-Highway.LaneCenter(1), 0, -half), 50f);
+        // Nearest the road first: seen from the road, what stands nearer it hides what stands behind.
+        Func<Vector3, float> fromRoad = c => MathF.Abs(c.X);
+        foreach (var k in surface.Concat(groundLeft).Concat(groundRight).Concat(detail).Concat(scenery))
+        {
+            k.SortFaces(fromRoad);
+            k.far?.SortFaces(fromRoad);
+        }
         for (int i = 0; i < surface.Length; i++)
         {
             model.surfaces.Add(surface[i].ToMesh($"{spec.name} surface {i}", model.space));
+            model.groundLeft.Add(groundLeft[i].ToMesh($"{spec.name} ground left {i}", model.space));
+            model.groundRight.Add(groundRight[i].ToMesh($"{spec.name} ground right {i}", model.space));
             model.details.Add(detail[i].ToMesh($"{spec.name} details {i}", model.space));
             model.detailsFar.Add(detail[i].far.ToMesh($"{spec.name} details far {i}", model.space));
             model.scenery.Add(scenery[i].ToMesh($"{spec.name} scenery {i}", model.space));
@@ -94,6 +107,12 @@ public sealed partial class PieceBuilder
 
     int Chunk(float z) => Math.Clamp((int)MathF.Floor((z + half) / length * surface.Length), 0, surface.Length - 1);
     MeshKit S(float z) => surface[Chunk(z)];
+
+    /// <summary>
+    /// The ground of the stretch at z where a face centred at x lies: the band along the road, or the country left
+    /// or right of it, which the road's lamps and the traffic's headlights do not reach (so it is lit cheaply).
+    /// </summary>
+    MeshKit S(float x, float z) => MathF.Abs(x) < Highway.LitBandHalfWidth ? S(z) : x < 0f ? groundLeft[Chunk(z)] : groundRight[Chunk(z)];
     MeshKit D(float z) => detail[Chunk(z)];
     /// <summary>The scenery of the stretch at z: decoration the quality level may leave out.</summary>
     MeshKit Sc(float z) => scenery[Chunk(z)];
@@ -161,7 +180,7 @@ public sealed partial class PieceBuilder
                     var p11 = new Vector3(x1, Height(x1, z1), z1);
                     var p10 = new Vector3(x1, Height(x1, z0), z0);
                     var colour = GroundColour((x0 + x1) * 0.5f, (z0 + z1) * 0.5f, c, r, side);
-                    S(z0 + 1f).Quad(p00, p01, p11, p10, colour);
+                    S((x0 + x1) * 0.5f, z0 + 1f).Quad(p00, p01, p11, p10, colour);
                 }
             }
     }

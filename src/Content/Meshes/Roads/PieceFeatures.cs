@@ -18,7 +18,7 @@ public sealed partial class PieceBuilder
         // Ribbons are cut per stretch so each piece of ramp lands in the stretch that lights it.
         var (left, right) = MeshKit.RibbonEdges(path, width, RampY);
         for (int i = 0; i + 1 < path.Count; i++)
-            S((path[i].Z + path[i + 1].Z) * 0.5f).Quad(left[i], left[i + 1], right[i + 1], right[i], colour);
+            S((path[i].X + path[i + 1].X) * 0.5f, (path[i].Z + path[i + 1].Z) * 0.5f).Quad(left[i], left[i + 1], right[i + 1], right[i], colour);
     }
 
     void EdgeLines(List<Vector3> path, float width)
@@ -104,7 +104,10 @@ public sealed partial class PieceBuilder
         Surface(Curves.Line(new(Highway.ShoulderEdge + 0.5f, 0, -200f), new(Highway.ShoulderEdge + 0.5f, 0, -140f), 20f), 3f, Palette.Shoulder);
         Surface(Curves.Line(new(Highway.ShoulderEdge + 0.5f, 0, 140f), new(Highway.ShoulderEdge + 0.5f, 0, 200f), 20f), 3f, Palette.Shoulder);
         for (float z = -80f; z < 80f; z += 20f)
-            S(z + 1f).Flat(40f, z, 115f, z + 20f, RampY, new Color(0.42f, 0.42f, 0.41f));
+        {
+            S(42f, z + 1f).Flat(40f, z, Highway.LitBandHalfWidth, z + 20f, RampY, new Color(0.42f, 0.42f, 0.41f));
+            S(80f, z + 1f).Flat(Highway.LitBandHalfWidth, z, 115f, z + 20f, RampY, new Color(0.42f, 0.42f, 0.41f));
+        }
         model.groundMaxX = 120f;
         model.paths["Service"] = road;
         Markers("Traffic Service", road, 20f);

@@ -162,7 +162,10 @@ public sealed partial class PieceBuilder
     {
         const float deckHalf = 75f;
         // Water fills the valley across the whole width; the banks dip below it.
-        S(0f).Flat(-Highway.GroundHalfWidth, -24f, Highway.GroundHalfWidth, 24f, -7f, Palette.Water);
+        float band = Highway.LitBandHalfWidth;
+        S(-100f, 0f).Flat(-Highway.GroundHalfWidth, -24f, -band, 24f, -7f, Palette.Water);
+        S(0f, 0f).Flat(-band, -24f, band, 24f, -7f, Palette.Water);
+        S(100f, 0f).Flat(band, -24f, Highway.GroundHalfWidth, 24f, -7f, Palette.Water);
         var k = D(0f);
         foreach (var i in Enumerable.Range(0, detail.Length))
         {

@@ -20,7 +20,8 @@ public readonly record struct SignSpot(Vector3 position, string text, float char
 
 /// <summary>
 /// The built geometry of a piece, in the frame of its visible child (centred on the piece, z from −length/2 to
-/// length/2): per stretch a coarse surface mesh (ground and pavement, lit per pixel), a detail mesh of the road's
+/// length/2): per stretch a coarse surface mesh (pavement and the ground near it, lit per pixel) and the country
+/// left and right of it, a detail mesh of the road's
 /// own things (lamp heads and lit windows in sub-mesh 1) and a scenery mesh, the last two with far versions (same
 /// sub-meshes, less detail); plus what the template builder places as objects and what the light-map baker needs.
 /// </summary>
@@ -29,6 +30,8 @@ public sealed class PieceModel
     public PieceSpec spec;
     public LightmapSpace space;
     public readonly List<LongHaul.Engine.Rendering.Mesh> surfaces = new();
+    /// <summary>Per stretch the country left and right of the lit band (<see cref="Highway.LitBandHalfWidth"/>); may be empty.</summary>
+    public readonly List<LongHaul.Engine.Rendering.Mesh> groundLeft = new(), groundRight = new();
     public readonly List<LongHaul.Engine.Rendering.Mesh> details = new();
     public readonly List<LongHaul.Engine.Rendering.Mesh> detailsFar = new();
     public readonly List<LongHaul.Engine.Rendering.Mesh> scenery = new();

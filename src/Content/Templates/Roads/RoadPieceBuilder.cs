@@ -27,6 +27,8 @@ internal static class RoadPieceBuilder
         for (int i = 0; i < model.surfaces.Count; i++)
         {
             renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i}", model.surfaces[i], RoadMaterials.World));
+            if (model.groundLeft[i].vertexCount > 0) renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} ground left", model.groundLeft[i], RoadMaterials.World));
+            if (model.groundRight[i].vertexCount > 0) renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} ground right", model.groundRight[i], RoadMaterials.World));
             var details = WorldObjects.Renderer(visual, $"Stretch {i} details", model.details[i], RoadMaterials.World, RoadMaterials.Glow);
             details.lodMesh = model.detailsFar[i];
             details.lodDistance = WorldObjects.DetailsFarDistance;
@@ -36,6 +38,7 @@ internal static class RoadPieceBuilder
             scenery.lodMesh = model.sceneryFar[i];
             scenery.lodDistance = WorldObjects.SceneryFarDistance;
             scenery.decoration = true;
+            scenery.perVertexLights = true;
             renderers.Add(scenery);
         }
 
