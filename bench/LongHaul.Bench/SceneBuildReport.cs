@@ -61,5 +61,7 @@ public static class SceneBuildReport
             yield return string.Format(ic, "  {0,-32} {1,7:F3} s", step, seconds);
         }
         yield return string.Format(ic, "  {0,-32} {1,7:F3} s", "scene objects and components", Math.Max(0, total - sum));
+        foreach (var (step, seconds) in BuildSteps.SnapshotElsewhere())
+            yield return string.Format(ic, "  meanwhile on other threads: {0,-17} {1,7:F3} s", step, seconds);
     }
 }

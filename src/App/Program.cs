@@ -14,6 +14,8 @@ public static class Program
         var options = new LaunchCommandLine().Parse(args, out int exitCode);
         if (options == null) return exitCode;
 
+        // The long, scene-free content starts on other threads while the window opens.
+        LongHaul.Content.Templates.TemplateWarmup.Begin();
         SceneList.RegisterAll();
         if (options.autopilot) LongHaul.Content.Autopilot.Autopilot.Enable(quitAfterTrip: true, picturesNextTo: options.screenshot);
         if (WeatherHold.TryParse(options.weather, out var weather)) WeatherHold.Install(weather);

@@ -101,8 +101,13 @@ public sealed class DesktopHost
         return true;
     }
 
+    // Frames left until the heap is compacted after a scene load (-1: none due).
+    int compactIn = -1;
+
     void Loop()
     {
+        SceneManager.sceneLoaded.AddListener(_ => compactIn = 2);
+        compactIn = 2;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         float dt = 1f / 60f;
@@ -129,6 +134,13 @@ public sealed class DesktopHost
 
             Runtime.Step(dt);
             audio?.Update();
+            // A scene build leaves much garbage, and its first frames let go of the arrays the card now holds:
+            // one compacting collection gives that memory back, while the load's hitch is on anyway.
+            if (compactIn >= 0 && compactIn-- == 0)
+            {
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
 
             double now = clock.Elapsed.TotalSeconds;
             double frameSeconds = now - last;

@@ -24,7 +24,7 @@ public sealed class FrameStats
     {
         public string name;
         public double buildSeconds, firstFrameSeconds = -1;
-        public List<(string step, double seconds)> steps;
+        public List<(string step, double seconds)> steps, firstFrameSteps, elsewhere;
     }
 
     readonly List<Sample> samples = new(1 << 16);
@@ -134,6 +134,11 @@ public sealed class FrameStats
         {
             // The frame after a build uploads what it shows and compiles the shaders it needs.
             awaitingFrame.firstFrameSeconds = Seconds(Stopwatch.GetTimestamp() - frameStart);
+            var before = awaitingFrame.steps.ToDictionary(p => p.step, p => p.seconds);
+            awaitingFrame.firstFrameSteps = BuildSteps.Snapshot()
+                .Select(p => (p.step, p.seconds - before.GetValueOrDefault(p.step)))
+                .Where(p => p.Item2 > 0.0005).ToList();
+            awaitingFrame.elsewhere = BuildSteps.SnapshotElsewhere();
             awaitingFrame = null;
         }
         long now = Stopwatch.GetTimestamp();
@@ -254,7 +259,7 @@ public sealed class FrameStats
         {
             sb.Append("\nmeshes with the most triangles drawn, per frame on average (all cameras)\n");
             foreach (var (mesh, total) in counters.trianglesByMesh.OrderByDescending(p => p.Value).Take(15))
-                sb.AppendFormat(ic, "  {0,-40} {1,9:F0}\n", mesh.name, total / (double)samples.Count);
+                sb.AppendFormat(ic, "  {0,-40} {1,9:F0}\n", mesh, total / (double)samples.Count);
         }
 
         foreach (var b in builds)
@@ -268,6 +273,16 @@ public sealed class FrameStats
                 sb.AppendFormat(ic, "  {0,-32} {1,7:F3} s\n", step, seconds);
             }
             sb.AppendFormat(ic, "  {0,-32} {1,7:F3} s\n", "scene objects and components", Math.Max(0, b.buildSeconds - sum));
+            if (b.firstFrameSteps == null) continue;
+            double inFrame = 0;
+            foreach (var (step, seconds) in b.firstFrameSteps)
+            {
+                inFrame += seconds;
+                sb.AppendFormat(ic, "  first frame: {0,-19} {1,7:F3} s\n", step, seconds);
+            }
+            sb.AppendFormat(ic, "  first frame: {0,-19} {1,7:F3} s\n", "the rest", Math.Max(0, b.firstFrameSeconds - inFrame));
+            foreach (var (step, seconds) in b.elsewhere ?? new())
+                sb.AppendFormat(ic, "  meanwhile on other threads: {0,-17} {1,7:F3} s\n", step, seconds);
         }
         return sb.ToString().TrimEnd('\n');
     }

@@ -9,7 +9,8 @@ namespace LongHaul.Engine.Desktop;
 /// <summary>A mesh on the graphics card: per sub-mesh, one or more Raylib meshes (16-bit indices, so big ones split).</summary>
 sealed class GpuMesh
 {
-    public EMesh mesh;
+    /// <summary>The engine mesh's name (not the mesh: a hold on it would keep it alive).</summary>
+    public string name;
     public int version;
     public RMesh[][] parts;
     /// <summary>Triangles large enough that point lights are better lit per pixel.</summary>
@@ -17,48 +18,64 @@ sealed class GpuMesh
     public int lastUsed;
 }
 
-/// <summary>Uploads engine meshes once and again only when their <c>version</c> changes; frees the ones no longer drawn.</summary>
+/// <summary>
+/// Uploads engine meshes once and again only when their <c>version</c> changes, then lets the engine mesh drop its
+/// arrays (unless it must stay readable). A mesh that can be uploaded again leaves the card when nobody drew it for
+/// a while; one whose arrays are gone stays there until the engine mesh itself is gone.
+/// </summary>
 sealed unsafe class GpuMeshes
 {
     const int MaxChunkVertices = 65535;
     const int EvictAfterFrames = 600;
-    readonly Dictionary<EMesh, GpuMesh> cache = new(ReferenceEqualityComparer.Instance);
+    // Every mesh on the card, with a weak hold on its engine mesh, so the sweep sees which ones are gone.
+    readonly List<(WeakReference<EMesh> owner, GpuMesh gpu)> uploaded = new();
     int[] remap = Array.Empty<int>();
     int frame;
 
     public GpuMesh Get(EMesh mesh)
     {
-        if (!cache.TryGetValue(mesh, out var g))
+        if (mesh.rendererData is not GpuMesh g)
         {
-            g = new GpuMesh { version = -1, mesh = mesh };
-            cache[mesh] = g;
+            g = new GpuMesh { version = -1, name = mesh.name };
+            mesh.rendererData = g;
+            uploaded.Add((new WeakReference<EMesh>(mesh), g));
         }
         if (g.version != mesh.version)
         {
             Free(g);
-            Upload(mesh, g);
+            using (BuildSteps.Measure("upload meshes")) Upload(mesh, g);
             g.version = mesh.version;
+            mesh.Release();
         }
         g.lastUsed = frame;
         return g;
     }
 
-    /// <summary>Called once per frame; meshes nobody drew for a while leave the card.</summary>
+    /// <summary>Called once per frame; meshes nobody drew for a while, and those of meshes that are gone, leave the card.</summary>
     public void EndFrame()
     {
         frame++;
         if (frame % EvictAfterFrames != 0) return;
-        List<EMesh> stale = null;
-        foreach (var (m, g) in cache)
-            if (frame - g.lastUsed > EvictAfterFrames) (stale ??= new()).Add(m);
-        if (stale == null) return;
-        foreach (var m in stale) { Free(cache[m]); cache.Remove(m); }
+        for (int i = uploaded.Count - 1; i >= 0; i--)
+        {
+            var (owner, g) = uploaded[i];
+            bool alive = owner.TryGetTarget(out var mesh);
+            if (alive && (mesh.isReleased || frame - g.lastUsed <= EvictAfterFrames)) continue;
+            Free(g);
+            if (alive) mesh.rendererData = null;
+            uploaded[i] = uploaded[^1];
+            uploaded.RemoveAt(uploaded.Count - 1);
+        }
     }
 
     public void Clear()
     {
-        foreach (var g in cache.Values) Free(g);
-        cache.Clear();
+        foreach (var (owner, g) in uploaded)
+        {
+            Free(g);
+            if (owner.TryGetTarget(out var mesh)) mesh.rendererData = null;
+        }
+        uploaded.Clear();
     }
 
     static void Free(GpuMesh g)

@@ -24,7 +24,8 @@ sealed unsafe class GpuTextures
     }
 
     const int EvictAfterFrames = 600;
-    readonly Dictionary<ETexture, Entry> cache = new(ReferenceEqualityComparer.Instance);
+    // Every texture on the card, with a weak hold on its engine texture, so the sweep sees which ones are gone.
+    readonly List<(WeakReference<ETexture> owner, Entry entry)> cache = new();
     int frame;
 
     /// <summary>A white pixel, bound when a material has no texture.</summary>
@@ -45,12 +46,13 @@ sealed unsafe class GpuTextures
             var target = Target(rt);
             return target.shownReady ? target.shown.Texture : target.target.Texture;
         }
-        if (!cache.TryGetValue(t, out var e)) cache[t] = e = new Entry();
+        var e = EntryOf(t, target: false);
         e.lastUsed = frame;
         if (e.version == t.version) return e.texture;
         e.version = t.version;
         var px = t.pixels;
-        if (px == null || px.Length < t.width * t.height * 4) return white;
+        if (px == null || px.Length < t.width * t.height * 4) return e.texture.Id != 0 ? e.texture : white;
+        using var step = BuildSteps.Measure("upload textures");
         bool sameSize = e.texture.Id != 0 && e.texture.Width == t.width && e.texture.Height == t.height && (e.texture.Mipmaps > 1) == t.mipmaps;
         fixed (byte* p = px)
         {
@@ -71,6 +73,8 @@ sealed unsafe class GpuTextures
         // Never anisotropic: on llvmpipe single frames then stall for seconds.
         Raylib.SetTextureFilter(tex, t.filterMode == Rendering.FilterMode.Point ? TextureFilter.Point : t.mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, t.wrapMode == Rendering.WrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        // The card has it; the pixels here are only kept for code that reads them.
+        t.Release();
         return tex;
     }
 
@@ -82,9 +86,18 @@ sealed unsafe class GpuTextures
         return e.target;
     }
 
+    Entry EntryOf(ETexture t, bool target)
+    {
+        if (t.rendererData is Entry e) return e;
+        e = new Entry { isTarget = target };
+        t.rendererData = e;
+        cache.Add((new WeakReference<ETexture>(t), e));
+        return e;
+    }
+
     Entry Target(ERenderTexture rt)
     {
-        if (!cache.TryGetValue(rt, out var e)) cache[rt] = e = new Entry { isTarget = true };
+        var e = EntryOf(rt, target: true);
         e.lastUsed = frame;
         if (e.version != rt.version || e.target.Id == 0)
         {
@@ -108,7 +121,7 @@ sealed unsafe class GpuTextures
     public void EndFrame()
     {
         // What was drawn this frame is shown from the next.
-        foreach (var e in cache.Values)
+        foreach (var (_, e) in cache)
         {
             if (!e.isTarget || !e.drawn) continue;
             (e.target, e.shown) = (e.shown, e.target);
@@ -117,10 +130,17 @@ sealed unsafe class GpuTextures
         }
         frame++;
         if (frame % EvictAfterFrames != 0) return;
-        List<ETexture> stale = null;
-        foreach (var (t, e) in cache) if (frame - e.lastUsed > EvictAfterFrames) (stale ??= new()).Add(t);
-        if (stale == null) return;
-        foreach (var t in stale) { Free(cache[t]); cache.Remove(t); }
+        for (int i = cache.Count - 1; i >= 0; i--)
+        {
+            var (owner, e) = cache[i];
+            bool alive = owner.TryGetTarget(out var t);
+            // A texture whose pixels are gone cannot come back to the card: it stays while it is held.
+            if (alive && (t.isReleased || frame - e.lastUsed <= EvictAfterFrames)) continue;
+            Free(e);
+            if (alive) t.rendererData = null;
+            cache[i] = cache[^1];
+            cache.RemoveAt(cache.Count - 1);
+        }
     }
 
     static void Free(Entry e)
@@ -136,7 +156,11 @@ sealed unsafe class GpuTextures
 
     public void Clear()
     {
-        foreach (var e in cache.Values) Free(e);
+        foreach (var (owner, e) in cache)
+        {
+            Free(e);
+            if (owner.TryGetTarget(out var t)) t.rendererData = null;
+        }
         cache.Clear();
         if (white.Id != 0) Raylib.UnloadTexture(white);
         white = default;

@@ -14,10 +14,10 @@ public sealed class RenderCounters
     /// <summary>Stopwatch ticks spent in each stage.</summary>
     public long cullTicks, sortTicks, uniformTicks, drawTicks;
 
-    /// <summary>While timing: triangles drawn per mesh over the whole run, for the report's list of the costliest.</summary>
-    public readonly Dictionary<LongHaul.Engine.Rendering.Mesh, long> trianglesByMesh = new(ReferenceEqualityComparer.Instance);
+    /// <summary>While timing: triangles drawn per mesh name over the whole run, for the report's list of the costliest.</summary>
+    public readonly Dictionary<string, long> trianglesByMesh = new(StringComparer.Ordinal);
 
-    public void CountMesh(LongHaul.Engine.Rendering.Mesh mesh, int triangles)
+    public void CountMesh(string mesh, int triangles)
     {
         if (!timing) return;
         trianglesByMesh[mesh] = trianglesByMesh.GetValueOrDefault(mesh) + triangles;

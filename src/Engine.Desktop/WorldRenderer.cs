@@ -82,7 +82,7 @@ sealed unsafe partial class WorldRenderer
     {
         if (!variants.TryGetValue(flags, out var v))
         {
-            v = new ShaderVariant(flags);
+            using (BuildSteps.Measure("compile shaders")) v = new ShaderVariant(flags);
             if (!v.valid) Log.Error($"World shader variant {flags} did not compile; what needs it is not drawn.");
             variants[flags] = v;
         }
@@ -477,7 +477,7 @@ sealed unsafe partial class WorldRenderer
             Rlgl.DrawVertexArrayElements(0, parts[i].TriangleCount * 3, null);
             counters.drawCalls++;
             counters.triangles += parts[i].TriangleCount;
-            counters.CountMesh(item.gpu.mesh, parts[i].TriangleCount);
+            counters.CountMesh(item.gpu.name ?? "mesh", parts[i].TriangleCount);
         }
         counters.drawTicks += counters.Now() - uploaded;
     }

@@ -15,7 +15,7 @@ public static class TruckModel
     public static readonly string[] LampGroups = { "FrontLight", "BackLight", "BrakeLight", "ReverseLight", "SignalLeft", "SignalRight" };
 
     static readonly Dictionary<TruckShape, Mesh> bodies = new();
-    static Mesh frontWheel, rearWheel;
+    static Mesh frontWheel, rearWheel, frontWheelFar, rearWheelFar;
 
     /// <summary>Front at +z, ground at y 0. With <paramref name="driving"/> the cab interior and the coupling point are built too.</summary>
     public static void Build(SceneObject root, TruckShape s, Material paint, bool driving)
@@ -51,22 +51,25 @@ public static class TruckModel
         {
             var group = Template.Child(root, lamp);
             var lens = VehicleMaterials.ForLamp(lamp);
-            foreach (var (name, at) in LampPoints(lamp, s, halfW, front, back))
-                Render(Template.Child(group, name, at), TruckMeshes.Lamp(), lens);
+            // A group's lamps go on and off together: one mesh for the group.
+            var lamps = LampPoints(lamp, s, halfW, front, back).Select(p => new MeshPart(TruckMeshes.Lamp(), Matrix4x4.CreateTranslation(p.Item2))).ToList();
+            Render(group, MeshBuilder.Merge(lamps, lamp.ToLowerInvariant() + " lenses"), lens);
             group.SetActive(false); // lamps start off; the truck body switches them
         }
 
         frontWheel ??= WheelMeshes.Wheel(0.5f, 0.32f, 8, twin: false);
         rearWheel ??= WheelMeshes.Wheel(0.5f, 0.32f, 8, twin: true);
+        frontWheelFar ??= WheelMeshes.Far(0.5f, 0.32f, twin: false);
+        rearWheelFar ??= WheelMeshes.Far(0.5f, 0.32f, twin: true);
         var wheels = Template.Child(root, "Wheels");
         float frontAxle = front - (s.cab == CabStyle.Conventional ? 1.2f : 1.3f);
-        Mount(wheels, "WheelFL", new Vector3(-halfW + 0.2f, 0.5f, frontAxle), frontWheel);
-        Mount(wheels, "WheelFR", new Vector3(halfW - 0.2f, 0.5f, frontAxle), frontWheel);
+        Mount(wheels, "WheelFL", new Vector3(-halfW + 0.2f, 0.5f, frontAxle), frontWheel, frontWheelFar);
+        Mount(wheels, "WheelFR", new Vector3(halfW - 0.2f, 0.5f, frontAxle), frontWheel, frontWheelFar);
         for (int a = 0; a < s.rearAxles; a++)
         {
             float z = back + 1.0f + a * 1.35f;
-            Mount(wheels, $"WheelRL{a + 1}", new Vector3(-halfW + 0.2f, 0.5f, z), rearWheel);
-            Mount(wheels, $"WheelRR{a + 1}", new Vector3(halfW - 0.2f, 0.5f, z), rearWheel);
+            Mount(wheels, $"WheelRL{a + 1}", new Vector3(-halfW + 0.2f, 0.5f, z), rearWheel, rearWheelFar);
+            Mount(wheels, $"WheelRR{a + 1}", new Vector3(halfW - 0.2f, 0.5f, z), rearWheel, rearWheelFar);
         }
 
         if (driving)
@@ -102,11 +105,13 @@ public static class TruckModel
         }
     }
 
-    static void Mount(SceneObject wheels, string name, Vector3 at, Mesh mesh)
+    static void Mount(SceneObject wheels, string name, Vector3 at, Mesh mesh, Mesh far)
     {
         var mount = Template.Child(wheels, name, at);
         var model = Template.Child(mount, "Wheel");
-        Render(model, mesh, VehicleMaterials.Rubber, VehicleMaterials.Chrome);
+        var r = Render(model, mesh, VehicleMaterials.Rubber, VehicleMaterials.Chrome);
+        r.lodMesh = far;
+        r.lodDistance = WheelMeshes.FarDistance;
         // Left wheels face outwards too.
         if (at.X < 0) model.transform.localScale = new Vector3(-1, 1, 1);
     }

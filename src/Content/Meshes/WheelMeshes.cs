@@ -7,6 +7,9 @@ namespace LongHaul.Content.Meshes;
 /// <summary>A tyre with its rim and hub, turning about the X axis: sub-mesh 0 rubber, 1 rim.</summary>
 public static class WheelMeshes
 {
+    /// <summary>Metres beyond which a wheel draws its far version (see <see cref="Far"/>).</summary>
+    public const float FarDistance = 60f;
+
     public static Mesh Wheel(float radius, float width, int spokes, bool twin)
     {
         var parts = new List<MeshPart>();
@@ -26,5 +29,17 @@ public static class WheelMeshes
             parts.Add(new(MeshBuilder.Box(new Vector3(0.03f, radius * 0.12f, radius * 0.12f)), Matrix4x4.CreateTranslation(at), 1));
         }
         return MeshBuilder.Merge(parts, twin ? "twin wheel" : "wheel");
+    }
+
+    /// <summary>The wheel as seen from afar: the same tyres and rims with fewer sides, without hub and bolts.</summary>
+    public static Mesh Far(float radius, float width, bool twin)
+    {
+        var parts = new List<MeshPart>();
+        foreach (float x in twin ? new[] { 0f, -width - 0.04f } : new[] { 0f })
+        {
+            parts.Add(new(MeshBuilder.Cylinder(radius, width, 8, true, Vector3.UnitX), Matrix4x4.CreateTranslation(x, 0, 0), 0));
+            parts.Add(new(MeshBuilder.Cylinder(radius * 0.62f, width + 0.02f, 6, true, Vector3.UnitX), Matrix4x4.CreateTranslation(x, 0, 0), 1));
+        }
+        return MeshBuilder.Merge(parts, twin ? "twin wheel far" : "wheel far");
     }
 }

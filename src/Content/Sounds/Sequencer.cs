@@ -3,6 +3,9 @@ namespace LongHaul.Content.Sounds;
 /// <summary>
 /// Renders notes and drum hits into a loop buffer. Sounds that ring past the loop's end wrap to its start, so
 /// the loop repeats without a seam. Times are in beats at the sequencer's tempo.
+/// <para>The calls only note what to play (drawing the drums' noise as they come, so it stays in order);
+/// <see cref="Finish"/> renders it all, the loop cut into stretches rendered side by side. Every stretch adds the
+/// sounds in the order they were called, as one pass would, so the samples are the same to the last bit.</para>
 /// </summary>
 internal sealed class Sequencer
 {
@@ -10,6 +13,23 @@ internal sealed class Sequencer
     public readonly float bpm;
     readonly float[] mix;
     readonly Random noise;
+
+    /// <summary>One sound to render: its first sample, its length in samples, and how to make sample i.</summary>
+    abstract class Sound
+    {
+        public int start, length;
+        /// <summary>Renders its samples, adding those whose place (wrapped round the loop) lies in [from, to).</summary>
+        public abstract void Render(Sequencer seq, int from, int to);
+    }
+
+    readonly List<Sound> sounds = new();
+
+    // Adds sample i of a sound that starts at start, when its wrapped place lies in [from, to).
+    void Add(int start, int i, float v, int from, int to)
+    {
+        int at = (((start + i) % mix.Length) + mix.Length) % mix.Length;
+        if (at >= from && at < to) mix[at] += v;
+    }
 
     public Sequencer(float bpm, int bars, int rate, int seed)
     {
@@ -23,18 +43,33 @@ internal sealed class Sequencer
 
     int Sample(float beat) => (int)MathF.Round(Seconds(beat) * rate);
 
-    void Add(int i, float v) => mix[((i % mix.Length) + mix.Length) % mix.Length] += v;
-
     public static float Frequency(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
     /// <summary>One note of an instrument: <paramref name="length"/> beats held, plus the instrument's release.</summary>
     public void Note(Voice voice, int midi, float beat, float length, float velocity)
     {
-        float f = Frequency(midi);
-        int start = Sample(beat);
         float hold = Seconds(length);
         float release = voice switch { Voice.Pad => 0.6f, Voice.Bass => 0.08f, Voice.Lead => 0.25f, Voice.Bell => 1.2f, _ => 0.4f };
-        int n = (int)((hold + release) * rate);
+        sounds.Add(new NoteSound
+        {
+            voice = voice, midi = midi, hold = hold, release = release, velocity = velocity,
+            start = Sample(beat), length = (int)((hold + release) * rate),
+        });
+    }
+
+    sealed class NoteSound : Sound
+    {
+        public Voice voice;
+        public int midi;
+        public float hold, release, velocity;
+        public override void Render(Sequencer seq, int from, int to) => seq.RenderNote(this, from, to);
+    }
+
+    void RenderNote(NoteSound note, int from, int to)
+    {
+        var voice = note.voice;
+        float f = Frequency(note.midi), hold = note.hold, release = note.release, velocity = note.velocity;
+        int start = note.start, n = note.length;
         double phase = 0, phase2 = 0, phase3 = 0;
         float lp = 0f;
         float cutoff = voice switch { Voice.Pad => 1400f, Voice.Bass => 700f, Voice.Pluck => 2600f, _ => 6000f };
@@ -57,7 +92,7 @@ internal sealed class Sequencer
                 _ => 0.7f * Square(phase) + 0.5f * Saw(phase2),
             };
             lp += alpha * (s - lp);
-            Add(start + i, lp * env * velocity);
+            Add(start, i, lp * env * velocity, from, to);
         }
     }
 
@@ -77,48 +112,93 @@ internal sealed class Sequencer
         return a * body * r;
     }
 
-    public void Kick(float beat, float velocity)
+    public void Kick(float beat, float velocity) => sounds.Add(new Drum(Drum.Kind.Kick, Sample(beat), (int)(0.35f * rate), velocity, null));
+
+    public void Snare(float beat, float velocity) => sounds.Add(new Drum(Drum.Kind.Snare, Sample(beat), (int)(0.2f * rate), velocity, Noise((int)(0.2f * rate))));
+
+    public void Hat(float beat, float velocity) => sounds.Add(new Drum(Drum.Kind.Hat, Sample(beat), (int)(0.06f * rate), velocity, Noise((int)(0.06f * rate))));
+
+    // The drums' noise, drawn now so its order follows the calls whatever order the stretches render in.
+    float[] Noise(int n)
     {
-        int start = Sample(beat), n = (int)(0.35f * rate);
-        double phase = 0;
-        for (int i = 0; i < n; i++)
+        var w = new float[n];
+        for (int i = 0; i < n; i++) w[i] = (float)(noise.NextDouble() * 2 - 1);
+        return w;
+    }
+
+    sealed class Drum : Sound
+    {
+        public enum Kind { Kick, Snare, Hat }
+        readonly Kind kind;
+        readonly float velocity;
+        readonly float[] noise;
+
+        public Drum(Kind kind, int start, int length, float velocity, float[] noise)
         {
-            float t = i / (float)rate;
-            phase += (45f + 75f * MathF.Exp(-t / 0.04f)) / rate;
-            Add(start + i, MathF.Sin(MathF.Tau * (float)phase) * MathF.Exp(-t / 0.11f) * velocity);
+            this.kind = kind; this.start = start; this.length = length; this.velocity = velocity; this.noise = noise;
+        }
+
+        public override void Render(Sequencer seq, int from, int to)
+        {
+            int rate = seq.rate;
+            double phase = 0;
+            float prev = 0f;
+            for (int i = 0; i < length; i++)
+            {
+                float t = i / (float)rate;
+                switch (kind)
+                {
+                    case Kind.Kick:
+                        phase += (45f + 75f * MathF.Exp(-t / 0.04f)) / rate;
+                        seq.Add(start, i, MathF.Sin(MathF.Tau * (float)phase) * MathF.Exp(-t / 0.11f) * velocity, from, to);
+                        break;
+                    case Kind.Snare:
+                    {
+                        float w = noise[i];
+                        float hp = w - prev; prev = w;
+                        float body = MathF.Sin(MathF.Tau * 185f * t) * MathF.Exp(-t / 0.03f);
+                        seq.Add(start, i, (0.55f * hp * MathF.Exp(-t / 0.06f) + 0.5f * body) * velocity, from, to);
+                        break;
+                    }
+                    default:
+                    {
+                        float w = noise[i];
+                        float hp = w - prev; prev = w;
+                        seq.Add(start, i, hp * MathF.Exp(-t / 0.012f) * velocity, from, to);
+                        break;
+                    }
+                }
+            }
         }
     }
 
-    public void Snare(float beat, float velocity)
+    // Whether a sound's samples, wrapped round the loop, reach into [from, to).
+    bool Touches(Sound s, int from, int to)
     {
-        int start = Sample(beat), n = (int)(0.2f * rate);
-        float prev = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)rate;
-            float w = (float)(noise.NextDouble() * 2 - 1);
-            float hp = w - prev; prev = w;
-            float body = MathF.Sin(MathF.Tau * 185f * t) * MathF.Exp(-t / 0.03f);
-            Add(start + i, (0.55f * hp * MathF.Exp(-t / 0.06f) + 0.5f * body) * velocity);
-        }
+        int n = mix.Length;
+        if (s.length >= n) return true;
+        int a = ((s.start % n) + n) % n, b = a + s.length;
+        return (a < to && b > from) || (b > n && b - n > from);
     }
 
-    public void Hat(float beat, float velocity)
+    /// <summary>Renders every sound into the loop, stretch by stretch side by side.</summary>
+    void Render()
     {
-        int start = Sample(beat), n = (int)(0.06f * rate);
-        float prev = 0f;
-        for (int i = 0; i < n; i++)
+        int parts = Math.Clamp(Environment.ProcessorCount, 1, 16);
+        int step = (mix.Length + parts - 1) / parts;
+        Parallel.For(0, parts, p =>
         {
-            float t = i / (float)rate;
-            float w = (float)(noise.NextDouble() * 2 - 1);
-            float hp = w - prev; prev = w;
-            Add(start + i, hp * MathF.Exp(-t / 0.012f) * velocity);
-        }
+            int from = p * step, to = Math.Min(mix.Length, from + step);
+            foreach (var s in sounds)
+                if (Touches(s, from, to)) s.Render(this, from, to);
+        });
+        sounds.Clear();
     }
 
     /// <summary>The loop, gently compressed into range.</summary>
     public float[] Finish(float peak = 0.8f)
     {
+        Render();
         float max = 0f;
         foreach (var v in mix) max = MathF.Max(max, MathF.Abs(v));
         var o = new float[mix.Length];

@@ -39,23 +39,34 @@ public static class SoundLibrary
 
     static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
     static readonly object gate = new();
+    static bool built;
 
     /// <summary>The effect clip of that name, or null when there is none.</summary>
-    public static AudioClip Effect(string name) => Get(name, effectBuilders, Effects.Rate);
+    public static AudioClip Effect(string name) => Get(name, effectBuilders);
 
-    public static AudioClip Music(string name) => Get(name, musicBuilders, MusicTracks.Rate);
+    public static AudioClip Music(string name) => Get(name, musicBuilders);
 
-    static AudioClip Get(string name, Dictionary<string, Func<float[]>> builders, int rate)
+    static AudioClip Get(string name, Dictionary<string, Func<float[]>> builders)
     {
-        if (name == null || !builders.TryGetValue(name, out var build)) return null;
+        if (name == null || !builders.ContainsKey(name)) return null;
+        // Made elsewhere meanwhile (the start-up warm-up), this waits; first asked, this makes them all.
+        using var wait = built ? default : BuildSteps.Measure("waiting for content made meanwhile");
         lock (gate)
         {
-            if (!cache.TryGetValue(name, out var clip))
-            {
-                using var step = BuildSteps.Measure("sounds");
-                cache[name] = clip = build().ToClip(name, rate);
-            }
-            return clip;
+            if (!built) BuildAll();
+            return cache.TryGetValue(name, out var clip) ? clip : null;
         }
+    }
+
+    // The first clip asked for makes them all, side by side: the sound service takes every one at once anyway.
+    static void BuildAll()
+    {
+        using var step = BuildSteps.Measure("sounds");
+        var jobs = effectBuilders.Select(e => (e.Key, e.Value, Effects.Rate))
+            .Concat(musicBuilders.Select(m => (m.Key, m.Value, MusicTracks.Rate))).ToArray();
+        var clips = new AudioClip[jobs.Length];
+        Parallel.For(0, jobs.Length, i => clips[i] = jobs[i].Value().ToClip(jobs[i].Key, jobs[i].Rate));
+        for (int i = 0; i < jobs.Length; i++) cache[jobs[i].Key] = clips[i];
+        built = true;
     }
 }

@@ -30,7 +30,7 @@ public static class TrailerTemplates
 
     static readonly Dictionary<byte, Texture[]> textures = new();
     static readonly Dictionary<byte, Material> materials = new();
-    static Mesh wheelMesh;
+    static Mesh wheelMesh, wheelMeshFar;
 
     public static AssetBaseM[] Build() => rows.Select(Make).ToArray();
 
@@ -71,8 +71,11 @@ public static class TrailerTemplates
             var group = Template.Child(root, lamp, new Vector3(0, y, back - 0.03f));
             var lens = VehicleMaterials.ForLamp(lamp);
             float x = lamp == "ReverseLight" ? 0.7f : lamp.StartsWith("Signal") ? 1.15f : 0.95f;
-            if (lamp != "SignalRight") TruckModel.Render(Template.Child(group, "LampLeft", new Vector3(-x, 0, 0)), TruckMeshes.Lamp(), lens);
-            if (lamp != "SignalLeft") TruckModel.Render(Template.Child(group, "LampRight", new Vector3(x, 0, 0)), TruckMeshes.Lamp(), lens);
+            // A group's lamps go on and off together: one mesh for the group.
+            var lenses = new List<MeshPart>();
+            if (lamp != "SignalRight") lenses.Add(new MeshPart(TruckMeshes.Lamp(), Matrix4x4.CreateTranslation(-x, 0, 0)));
+            if (lamp != "SignalLeft") lenses.Add(new MeshPart(TruckMeshes.Lamp(), Matrix4x4.CreateTranslation(x, 0, 0)));
+            TruckModel.Render(group, MeshBuilder.Merge(lenses, lamp.ToLowerInvariant() + " lenses"), lens);
             group.SetActive(false);
         }
         var sensors = Template.Child(root, "ParkSensors", new Vector3(0, 0.8f, back - 0.05f));
@@ -85,6 +88,7 @@ public static class TrailerTemplates
         var wheels = Template.Child(root, "Wheels");
         var wheelList = new List<VehicleWheel>();
         wheelMesh ??= WheelMeshes.Wheel(0.5f, 0.32f, 8, twin: true);
+        wheelMeshFar ??= WheelMeshes.Far(0.5f, 0.32f, twin: true);
         for (int a = 0; a < r.axles; a++)
         {
             float z = back + 1.2f + a * 1.3f;
@@ -93,7 +97,9 @@ public static class TrailerTemplates
                 string id = (side < 0 ? "WheelL" : "WheelR") + (a + 1);
                 var mount = Template.Child(wheels, id, new Vector3(side * 1.0f, 0.5f, z));
                 var model = Template.Child(mount, "Wheel");
-                TruckModel.Render(model, wheelMesh, VehicleMaterials.Rubber, VehicleMaterials.Chrome);
+                var wheel = TruckModel.Render(model, wheelMesh, VehicleMaterials.Rubber, VehicleMaterials.Chrome);
+                wheel.lodMesh = wheelMeshFar;
+                wheel.lodDistance = WheelMeshes.FarDistance;
                 if (side < 0) model.transform.localScale = new Vector3(-1, 1, 1);
                 var wc = Template.Child(wheelColliders, id, new Vector3(side * 1.0f, TruckParts.WheelRadius + TruckParts.Suspension * 0.5f, z)).AddComponent<WheelCollider>();
                 wc.radius = TruckParts.WheelRadius;

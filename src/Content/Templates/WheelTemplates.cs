@@ -38,6 +38,8 @@ public static class WheelTemplates
     static void WheelParts(SceneObject root, Row r, bool twin)
     {
         var rim = new Material("Rim " + r.name) { color = r.rim };
-        TruckModel.Render(root, WheelMeshes.Wheel(r.radius, 0.32f, r.spokes, twin), VehicleMaterials.Rubber, rim);
+        var wheel = TruckModel.Render(root, WheelMeshes.Wheel(r.radius, 0.32f, r.spokes, twin), VehicleMaterials.Rubber, rim);
+        wheel.lodMesh = WheelMeshes.Far(r.radius, 0.32f, twin);
+        wheel.lodDistance = WheelMeshes.FarDistance;
     }
 }

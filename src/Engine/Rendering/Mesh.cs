@@ -6,9 +6,20 @@ namespace LongHaul.Engine.Rendering;
 /// Triangle geometry for a <see cref="MeshRenderer"/>. Setting an array marks the mesh changed; after editing an
 /// array's elements in place, call <see cref="Asset.MarkChanged"/> so the backend uploads it again.
 /// Triangles wind clockwise when seen from their front (the engine's left-handed convention).
+/// <para>Once a backend has the mesh on the graphics card it lets go of the arrays here (<see cref="Release"/>),
+/// unless <see cref="keepReadable"/> is set: content is built, drawn and never read again, and two copies of every
+/// mesh would only cost memory. The counts and bounds stay; setting an array again makes the mesh whole again.</para>
 /// </summary>
 public sealed class Mesh : Asset
 {
+    /// <summary>Keep the arrays after upload, for code that reads or edits them later.</summary>
+    public bool keepReadable;
+    /// <summary>Whether the arrays were let go after upload (the counts and bounds still hold).</summary>
+    public bool isReleased { get; private set; }
+    /// <summary>The backend's own record of this mesh (its copy on the graphics card); not for game code.</summary>
+    [NotCloned] public object rendererData;
+    int _releasedVertices, _releasedTriangles, _releasedSubMeshes;
+
     Vector3[] _vertices = Array.Empty<Vector3>();
     Vector3[] _normals = Array.Empty<Vector3>();
     Vector2[] _uv = Array.Empty<Vector2>();
@@ -19,20 +30,20 @@ public sealed class Mesh : Asset
 
     public Mesh(string name = "mesh") { this.name = name; }
 
-    public Vector3[] vertices { get => _vertices; set { _vertices = value ?? Array.Empty<Vector3>(); MarkChanged(); } }
+    public Vector3[] vertices { get => _vertices; set { Whole(); _vertices = value ?? Array.Empty<Vector3>(); MarkChanged(); } }
     /// <summary>One per vertex, or empty until <see cref="RecalculateNormals"/>.</summary>
-    public Vector3[] normals { get => _normals; set { _normals = value ?? Array.Empty<Vector3>(); MarkChanged(); } }
-    public Vector2[] uv { get => _uv; set { _uv = value ?? Array.Empty<Vector2>(); MarkChanged(); } }
+    public Vector3[] normals { get => _normals; set { Whole(); _normals = value ?? Array.Empty<Vector3>(); MarkChanged(); } }
+    public Vector2[] uv { get => _uv; set { Whole(); _uv = value ?? Array.Empty<Vector2>(); MarkChanged(); } }
     /// <summary>Second UV set, where the light map is sampled (empty: use <see cref="uv"/>).</summary>
-    public Vector2[] uv2 { get => _uv2; set { _uv2 = value ?? Array.Empty<Vector2>(); MarkChanged(); } }
+    public Vector2[] uv2 { get => _uv2; set { Whole(); _uv2 = value ?? Array.Empty<Vector2>(); MarkChanged(); } }
     /// <summary>Vertex colours, multiplied with the material colour (empty: white).</summary>
-    public Color[] colors { get => _colors; set { _colors = value ?? Array.Empty<Color>(); MarkChanged(); } }
+    public Color[] colors { get => _colors; set { Whole(); _colors = value ?? Array.Empty<Color>(); MarkChanged(); } }
 
     /// <summary>All triangles, three vertex indices each. Setting it makes the mesh a single sub-mesh.</summary>
     public int[] triangles
     {
         get => _triangles;
-        set { _triangles = value ?? Array.Empty<int>(); _subMeshes = null; MarkChanged(); }
+        set { Whole(); _triangles = value ?? Array.Empty<int>(); _subMeshes = null; MarkChanged(); }
     }
 
     /// <summary>Triangle lists, one per material; null means one sub-mesh made of <see cref="triangles"/>.</summary>
@@ -41,6 +52,7 @@ public sealed class Mesh : Asset
         get => _subMeshes;
         set
         {
+            Whole();
             _subMeshes = value is { Length: > 0 } ? value : null;
             if (_subMeshes != null)
             {
@@ -55,8 +67,8 @@ public sealed class Mesh : Asset
         }
     }
 
-    public int subMeshCount => _subMeshes?.Length ?? 1;
-    public int vertexCount => _vertices.Length;
+    public int subMeshCount => isReleased ? _releasedSubMeshes : _subMeshes?.Length ?? 1;
+    public int vertexCount => isReleased ? _releasedVertices : _vertices.Length;
 
     /// <summary>The triangles of one sub-mesh (empty when out of range).</summary>
     public int[] GetTriangles(int subMesh)
@@ -103,5 +115,27 @@ public sealed class Mesh : Asset
         MarkChanged();
     }
 
-    public int triangleCount => _triangles.Length / 3;
+    public int triangleCount => isReleased ? _releasedTriangles : _triangles.Length / 3;
+
+    /// <summary>
+    /// Lets go of the arrays, keeping the counts and bounds (a backend calls it once the mesh is on the card, unless
+    /// <see cref="keepReadable"/>). Nothing happens to a mesh that must stay readable or is already released.
+    /// </summary>
+    public void Release()
+    {
+        if (keepReadable || isReleased) return;
+        _releasedVertices = _vertices.Length;
+        _releasedTriangles = _triangles.Length / 3;
+        _releasedSubMeshes = _subMeshes?.Length ?? 1;
+        _vertices = Array.Empty<Vector3>(); _normals = Array.Empty<Vector3>(); _uv = Array.Empty<Vector2>();
+        _uv2 = Array.Empty<Vector2>(); _colors = Array.Empty<Color>(); _triangles = Array.Empty<int>(); _subMeshes = null;
+        isReleased = true;
+    }
+
+    // Setting data again: the arrays start over from what is set (the rest empty), as after Clear.
+    void Whole()
+    {
+        if (!isReleased) return;
+        isReleased = false;
+    }
 }

@@ -3,9 +3,21 @@ namespace LongHaul.Engine.Rendering;
 public enum FilterMode { Point, Bilinear }
 public enum WrapMode { Repeat, Clamp }
 
-/// <summary>A picture made in code: RGBA pixels, row 0 at the bottom. Change pixels, then <see cref="Apply"/>.</summary>
+/// <summary>
+/// A picture made in code: RGBA pixels, row 0 at the bottom. Change pixels, then <see cref="Apply"/>.
+/// <para>Once a backend has the picture on the graphics card it lets go of the pixels here (<see cref="Release"/>),
+/// unless <see cref="keepReadable"/> is set; the size stays. <see cref="Apply"/> with new pixels
+/// (<see cref="SetPixels"/>) makes it whole again.</para>
+/// </summary>
 public class Texture : Asset
 {
+    /// <summary>Keep the pixels after upload, for code that reads or edits them later.</summary>
+    public bool keepReadable;
+    /// <summary>Whether the pixels were let go after upload.</summary>
+    public bool isReleased { get; private set; }
+    /// <summary>The backend's own record of this texture (its copy on the graphics card); not for game code.</summary>
+    [NotCloned] public object rendererData;
+
     public int width { get; protected set; }
     public int height { get; protected set; }
     /// <summary>RGBA bytes, 4 per pixel, rows from the bottom up.</summary>
@@ -24,15 +36,37 @@ public class Texture : Asset
         pixels = new byte[this.width * this.height * 4];
     }
 
+    /// <summary>Lets go of the pixels (a backend calls it once they are on the card, unless <see cref="keepReadable"/>).</summary>
+    public void Release()
+    {
+        if (keepReadable || isReleased || pixels == null) return;
+        pixels = null;
+        isReleased = true;
+    }
+
+    /// <summary>Replaces all the pixels (width × height × 4 bytes, rows from the bottom) and marks them changed.</summary>
+    public void SetPixels(byte[] rgba)
+    {
+        if (rgba == null || rgba.Length != width * height * 4)
+        {
+            Log.Error($"Texture '{name}': {rgba?.Length ?? 0} bytes are not {width} × {height} pixels; left as it was.");
+            return;
+        }
+        pixels = rgba;
+        isReleased = false;
+        MarkChanged();
+    }
+
     public void SetPixel(int x, int y, Color c)
     {
-        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        if (pixels == null || (uint)x >= (uint)width || (uint)y >= (uint)height) return;
         int i = (y * width + x) * 4;
         pixels[i] = ToByte(c.r); pixels[i + 1] = ToByte(c.g); pixels[i + 2] = ToByte(c.b); pixels[i + 3] = ToByte(c.a);
     }
 
     public Color GetPixel(int x, int y)
     {
+        if (pixels == null) return Color.clear;
         x = Math.Clamp(x, 0, width - 1); y = Math.Clamp(y, 0, height - 1);
         int i = (y * width + x) * 4;
         return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
@@ -54,6 +88,7 @@ public class Texture : Asset
 
     public void Fill(Color c)
     {
+        if (pixels == null) return;
         byte r = ToByte(c.r), g = ToByte(c.g), b = ToByte(c.b), a = ToByte(c.a);
         for (int i = 0; i < pixels.Length; i += 4) { pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; pixels[i + 3] = a; }
     }

@@ -50,15 +50,33 @@ public static class CarMeshes
     }
 
     /// <summary>A tyre and its rim turning about X: sub-mesh 0 rubber, 1 rim.</summary>
-    public static Mesh Wheel(float radius, float width) => MeshBuilder.Merge(new List<MeshPart>
+    public static Mesh Wheel(float radius, float width) => MeshBuilder.Merge(WheelParts(radius, width, far: false, Matrix4x4.Identity), "car wheel");
+
+    // The tyre (slot 0) and the rim with a bar across it so the turning shows (slot 1); from afar fewer sides and no bar.
+    static List<MeshPart> WheelParts(float radius, float width, bool far, Matrix4x4 at)
     {
-        new(MeshBuilder.Cylinder(radius, width, 12, true, Vector3.UnitX), Matrix4x4.Identity, 0),
-        new(MeshBuilder.Cylinder(radius * 0.6f, width + 0.02f, 8, true, Vector3.UnitX), Matrix4x4.Identity, 1),
-        // A bar across the rim so the turning shows.
-        new(MeshBuilder.Box(new Vector3(width + 0.04f, radius * 1.1f, radius * 0.16f)), Matrix4x4.Identity, 1),
-    }, "car wheel");
+        var parts = new List<MeshPart>
+        {
+            new(MeshBuilder.Cylinder(radius, width, far ? 8 : 12, true, Vector3.UnitX), at, 0),
+            new(MeshBuilder.Cylinder(radius * 0.6f, width + 0.02f, far ? 6 : 8, true, Vector3.UnitX), at, 1),
+        };
+        if (!far) parts.Add(new(MeshBuilder.Box(new Vector3(width + 0.04f, radius * 1.1f, radius * 0.16f)), at, 1));
+        return parts;
+    }
+
+    /// <summary>
+    /// Both wheels of an axle as one mesh (sub-mesh 0 rubber, 1 rim), <paramref name="halfTrack"/> either side of its
+    /// middle: they turn together, so they draw together. <paramref name="far"/>: the version for afar.
+    /// </summary>
+    public static Mesh Axle(float radius, float width, float halfTrack, bool far)
+        => MeshBuilder.Merge(WheelParts(radius, width, far, Matrix4x4.CreateTranslation(-halfTrack, 0, 0))
+            .Concat(WheelParts(radius, width, far, Matrix4x4.CreateTranslation(halfTrack, 0, 0))).ToList(), far ? "car axle far" : "car axle");
 
     public static Mesh Lamp(float width = 0.3f, float height = 0.14f) => MeshBuilder.Box(new Vector3(width, height, 0.04f));
+
+    /// <summary>The lamps of a group (switched on and off together) as one mesh, each where it stands.</summary>
+    public static Mesh Lamps(IReadOnlyList<Vector3> at, float width = 0.3f, float height = 0.14f, string name = "lamps")
+        => MeshBuilder.Merge(at.Select(p => new MeshPart(Lamp(width, height), Matrix4x4.CreateTranslation(p))).ToList(), name);
 
     /// <summary>A flat quad lying on the ground, facing up.</summary>
     public static Mesh GroundQuad(float width, float length, string name) => MeshBuilder.Plane(width, length, 1, 1, null, name);

@@ -20,7 +20,9 @@ public static class CarModel
     }
 
     static readonly Dictionary<CarKind, Mesh> bodies = new();
-    static readonly Dictionary<float, Mesh> wheels = new();
+    static readonly Dictionary<(float radius, float halfTrack), (Mesh near, Mesh far)> axleMeshes = new();
+    /// <summary>Metres beyond which a car's wheels draw with fewer faces (too small there to tell).</summary>
+    const float WheelFarDistance = 60f;
     static readonly Material shadowMaterial = new("Car Shadow")
     {
         color = new Color(0f, 0f, 0f, 0.45f), renderMode = RenderMode.Transparent, unlit = true,
@@ -45,16 +47,17 @@ public static class CarModel
         parts.paint.materialIndex = 0;
         parts.paint.array = textures;
 
-        if (!wheels.TryGetValue(s.wheelRadius, out var wheelMesh)) wheels[s.wheelRadius] = wheelMesh = CarMeshes.Wheel(s.wheelRadius, s.wheelRadius * 0.7f);
         float wheelX = s.width / 2f - s.wheelRadius * 0.3f;
+        // The two wheels of an axle turn together: one mesh each axle.
+        if (!axleMeshes.TryGetValue((s.wheelRadius, wheelX), out var axleMesh))
+            axleMeshes[(s.wheelRadius, wheelX)] = axleMesh = (CarMeshes.Axle(s.wheelRadius, s.wheelRadius * 0.7f, wheelX, far: false),
+                CarMeshes.Axle(s.wheelRadius, s.wheelRadius * 0.7f, wheelX, far: true));
         for (int i = 0; i < s.axles.Length; i++)
         {
             var axle = Template.Child(pivot, $"Axle{i + 1}", new Vector3(0, s.wheelRadius, s.axles[i]));
-            foreach (float side in new[] { -1f, 1f })
-            {
-                var wheel = Template.Child(axle, side < 0 ? "WheelLeft" : "WheelRight", new Vector3(side * wheelX, 0, 0));
-                TruckModel.Render(wheel, wheelMesh, VehicleMaterials.Rubber, VehicleMaterials.Chrome);
-            }
+            var wheels = TruckModel.Render(axle, axleMesh.near, VehicleMaterials.Rubber, VehicleMaterials.Chrome);
+            wheels.lodMesh = axleMesh.far;
+            wheels.lodDistance = WheelFarDistance;
             parts.axles.Add(axle.transform);
         }
 
@@ -85,11 +88,11 @@ public static class CarModel
         return parts;
     }
 
+    // A lamp group's lenses, switched on and off together: one mesh for the group.
     static SceneObject Group(SceneObject root, string name, Material lens, params Vector3[] lamps)
     {
         var g = Template.Child(root, name);
-        for (int i = 0; i < lamps.Length; i++)
-            TruckModel.Render(Template.Child(g, $"Lamp{i + 1}", lamps[i]), CarMeshes.Lamp(), lens).castShadows = false;
+        TruckModel.Render(g, CarMeshes.Lamps(lamps, name: name.ToLowerInvariant() + " lenses"), lens).castShadows = false;
         g.SetActive(false);
         return g;
     }

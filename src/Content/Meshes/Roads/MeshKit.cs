@@ -224,16 +224,23 @@ public sealed class MeshKit
         foreach (var list in slots)
         {
             int n = list.Count / 3;
-            var order = new (float key, int a, int b, int c)[n];
+            if (n < 2) continue;
+            var keys = new float[n];
+            var order = new int[n];
             for (int t = 0; t < n; t++)
             {
                 int a = list[t * 3], b = list[t * 3 + 1], c = list[t * 3 + 2];
-                order[t] = (key((vertices[a] + vertices[b] + vertices[c]) / 3f), a, b, c);
+                // The face's index breaks ties, so the order is the same on every run.
+                keys[t] = key((vertices[a] + vertices[b] + vertices[c]) / 3f);
+                order[t] = t;
             }
-            // Stable, so faces with equal keys keep the order they were built in.
-            var sorted = order.OrderBy(o => o.key).ToArray();
-            list.Clear();
-            foreach (var (_, a, b, c) in sorted) { list.Add(a); list.Add(b); list.Add(c); }
+            Array.Sort(order, (x, y) => keys[x] != keys[y] ? keys[x].CompareTo(keys[y]) : x.CompareTo(y));
+            var old = list.ToArray();
+            for (int t = 0; t < n; t++)
+            {
+                int f = order[t] * 3;
+                list[t * 3] = old[f]; list[t * 3 + 1] = old[f + 1]; list[t * 3 + 2] = old[f + 2];
+            }
         }
     }
 

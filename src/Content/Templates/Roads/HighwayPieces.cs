@@ -27,12 +27,28 @@ public static class HighwayPieces
 
     static readonly Dictionary<string, SceneObject> built = new(StringComparer.Ordinal);
     static readonly object gate = new();
+    static Task<Dictionary<string, RoadPieceBuilder.Prepared>> prepared;
 
     public static IReadOnlyList<string> Names => specs.Select(s => s.name).ToArray();
+
+    /// <summary>
+    /// Starts making every piece's meshes and light maps side by side, on other threads (once per run); the
+    /// templates are made from them on the thread that asks for a piece.
+    /// </summary>
+    public static Task Prepare()
+    {
+        lock (gate) return prepared ??= Task.Run(() =>
+        {
+            var done = new RoadPieceBuilder.Prepared[specs.Length];
+            Parallel.For(0, specs.Length, i => done[i] = RoadPieceBuilder.Prepare(specs[i]));
+            return done.ToDictionary(p => p.spec.name, StringComparer.Ordinal);
+        });
+    }
 
     /// <summary>The template of the piece of that name (the first piece for an unknown name, logged).</summary>
     public static SceneObject Get(string name)
     {
+        var ready = Prepare();
         lock (gate)
         {
             if (built.TryGetValue(name, out var t)) return t;
@@ -42,7 +58,10 @@ public static class HighwayPieces
                 Log.Error($"There is no highway piece '{name}'; used '{specs[0].name}'.");
                 return Get(specs[0].name);
             }
-            return built[name] = RoadPieceBuilder.Make(spec);
+            Dictionary<string, RoadPieceBuilder.Prepared> pieces;
+            using (BuildSteps.Measure("waiting for content made meanwhile"))
+                pieces = ((Task<Dictionary<string, RoadPieceBuilder.Prepared>>)ready).GetAwaiter().GetResult();
+            return built[name] = RoadPieceBuilder.Make(pieces[name]);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LongHaul.Content.Meshes.Roads;
+using LongHaul.Content.Textures.Roads;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
 using LongHaul.Content.Templates.Stations;
@@ -16,9 +17,20 @@ namespace LongHaul.Content.Templates.Roads;
 /// </summary>
 internal static class RoadPieceBuilder
 {
-    public static SceneObject Make(PieceSpec spec)
+    /// <summary>What can be made away from the main thread: the piece's meshes and its light maps.</summary>
+    public sealed record Prepared(PieceSpec spec, PieceModel model, (Texture day, Texture night) lightmaps);
+
+    public static Prepared Prepare(PieceSpec spec)
     {
         var model = PieceBuilder.Build(spec);
+        return new Prepared(spec, model, LightmapBaker.DayAndNight("Road " + spec.name, model.space, model.shades, model.lamps));
+    }
+
+    public static SceneObject Make(PieceSpec spec) => Make(Prepare(spec));
+
+    public static SceneObject Make(Prepared prepared)
+    {
+        var (spec, model, lightmaps) = prepared;
         var root = SceneObject.CreateTemplate("Road " + spec.name);
         var road = root.AddComponent<Road>();
         var visual = Template.Child(root, "Visual", new Vector3(0, 0, spec.length * 0.5f));
@@ -68,7 +80,7 @@ internal static class RoadPieceBuilder
         if (model.paths.ContainsKey("Service"))
             WorldObjects.Waypoints(visual, "Traffic Service", Points(model, "Traffic Service/"));
 
-        WorldObjects.Lightmaps(root, "Road " + spec.name, model.space, model.shades, model.lamps, renderers);
+        WorldObjects.Lightmaps(root, lightmaps, renderers);
         return root;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using LongHaul.Content.Meshes.Roads;
 using LongHaul.Content.Meshes.Towns;
 using LongHaul.Content.Templates.Roads;
+using LongHaul.Content.Textures.Roads;
 using LongHaul.Engine;
 using LongHaul.Engine.Physics;
 using LongHaul.Engine.Rendering;
@@ -17,9 +18,20 @@ namespace LongHaul.Content.Templates.Towns;
 /// </summary>
 internal static class TownMapBuilder
 {
-    public static SceneObject Make(TownSpec spec)
+    /// <summary>What can be made away from the main thread: the town's meshes and its light maps.</summary>
+    public sealed record Prepared(TownSpec spec, TownModel model, (Texture day, Texture night) lightmaps);
+
+    public static Prepared Prepare(TownSpec spec)
     {
         var model = TownBuilder.Build(spec);
+        return new Prepared(spec, model, LightmapBaker.DayAndNight("Map " + spec.name, model.space, model.shades, model.lamps));
+    }
+
+    public static SceneObject Make(TownSpec spec) => Make(Prepare(spec));
+
+    public static SceneObject Make(Prepared prepared)
+    {
+        var (spec, model, lightmaps) = prepared;
         var root = SceneObject.CreateTemplate("Map " + spec.name);
         var map = root.AddComponent<Map>();
 
@@ -57,7 +69,7 @@ internal static class TownMapBuilder
         var points = Template.Child(root, "Points");
         map.mapPoints = model.points.Select(p => Point(points, p)).ToArray();
 
-        WorldObjects.Lightmaps(root, "Map " + spec.name, model.space, model.shades, model.lamps, renderers);
+        WorldObjects.Lightmaps(root, lightmaps, renderers);
         return root;
     }
 

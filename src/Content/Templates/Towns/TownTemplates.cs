@@ -21,14 +21,33 @@ public static class TownTemplates
 
     static SceneObject[] all;
     static readonly object gate = new();
+    static Task<TownMapBuilder.Prepared[]> prepared;
 
-    /// <summary>Every town's map template, built on first use.</summary>
+    /// <summary>Starts making every town's meshes and light maps side by side, on other threads (once per run).</summary>
+    public static Task Prepare()
+    {
+        lock (gate) return prepared ??= Task.Run(() =>
+        {
+            var towns = LongHaul.Content.Databases.Towns.All.Select(Spec).ToArray();
+            var done = new TownMapBuilder.Prepared[towns.Length];
+            Parallel.For(0, towns.Length, i => done[i] = TownMapBuilder.Prepare(towns[i]));
+            return done;
+        });
+    }
+
+    /// <summary>Every town's map template, built on first use (its meshes and light maps made side by side).</summary>
     public static IReadOnlyList<SceneObject> All
     {
         get
         {
+            var ready = (Task<TownMapBuilder.Prepared[]>)Prepare();
             lock (gate)
-                return all ??= LongHaul.Content.Databases.Towns.All.Select(t => TownMapBuilder.Make(Spec(t))).ToArray();
+            {
+                if (all != null) return all;
+                TownMapBuilder.Prepared[] towns;
+                using (BuildSteps.Measure("waiting for content made meanwhile")) towns = ready.GetAwaiter().GetResult();
+                return all = towns.Select(TownMapBuilder.Make).ToArray();
+            }
         }
     }
 
