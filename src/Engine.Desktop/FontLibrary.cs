@@ -48,10 +48,13 @@ sealed unsafe class FontLibrary
     public RFont Current => font;
 
     /// <summary>Width of one line at the base size in pixels.</summary>
-    public float MeasureRaw(RFont f, string line)
+    public float MeasureRaw(RFont f, string line) => MeasureRaw(f, line, 0, line.Length);
+
+    /// <summary>Width of the characters [<paramref name="start"/>, <paramref name="end"/>) of a text at the base size in pixels.</summary>
+    public float MeasureRaw(RFont f, string line, int start, int end)
     {
         float w = 0;
-        for (int i = 0; i < line.Length; i++)
+        for (int i = start; i < end; i++)
         {
             int cp = CharExtensions.ConvertToUtf32OrReplacement(line, ref i);
             int gi = Index(cp);

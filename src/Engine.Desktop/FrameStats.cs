@@ -16,7 +16,7 @@ public sealed class FrameStats
     struct Sample
     {
         public int label;
-        public float frame, world, ui, present, cull, sort, uniforms, draw, cpu, mainCpu;
+        public float frame, world, ui, present, cull, sort, uniforms, draw, cpu, mainCpu, allocated;
         public int drawCalls, triangles, shaderSwitches, textureSwitches;
     }
 
@@ -115,6 +115,7 @@ public sealed class FrameStats
     }
 
     TimeSpan lastCpu;
+    long lastAllocated;
     long lastMainCpu = -1;
 
     public void AddFrame(double milliseconds)
@@ -124,6 +125,9 @@ public sealed class FrameStats
         var cpu = Environment.CpuUsage.TotalTime;
         if (lastCpu != TimeSpan.Zero) pending.cpu = (float)(cpu - lastCpu).TotalMilliseconds;
         lastCpu = cpu;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (lastAllocated > 0) pending.allocated = (bytes - lastAllocated) / 1024f;
+        lastAllocated = bytes;
         long main = ThreadCpu.Nanoseconds();
         if (main >= 0 && lastMainCpu >= 0) pending.mainCpu = (main - lastMainCpu) / 1e6f;
         lastMainCpu = main;
@@ -194,6 +198,7 @@ public sealed class FrameStats
         ("triangles", "F0", s => s.triangles),
         ("shader switches", "F0", s => s.shaderSwitches),
         ("texture switches", "F0", s => s.textureSwitches),
+        ("allocated KB", "F1", s => s.allocated),
     };
 
     RenderCounters counters;

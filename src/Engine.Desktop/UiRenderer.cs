@@ -104,10 +104,11 @@ sealed unsafe class UiRenderer
         float fx = l + r > dst.width && l + r > 0 ? dst.width / (l + r) : 1f;
         float fy = t + b > dst.height && t + b > 0 ? dst.height / (t + b) : 1f;
         l *= fx; r *= fx; t *= fy; b *= fy;
-        float[] xs = { dst.x, dst.x + l, dst.xMax - r, dst.xMax };
-        float[] ys = { dst.y, dst.y + t, dst.yMax - b, dst.yMax }; // screen, from the top
-        float[] us = { src.X, src.X + texBorder.X, src.X + src.Width - texBorder.Z, src.X + src.Width };
-        float[] vs = { src.Y + src.Height, src.Y + src.Height - texBorder.W, src.Y + texBorder.Y, src.Y }; // texture rows, top first
+        // On the stack: this runs for every sliced image every frame.
+        Span<float> xs = stackalloc float[] { dst.x, dst.x + l, dst.xMax - r, dst.xMax };
+        Span<float> ys = stackalloc float[] { dst.y, dst.y + t, dst.yMax - b, dst.yMax }; // screen, from the top
+        Span<float> us = stackalloc float[] { src.X, src.X + texBorder.X, src.X + src.Width - texBorder.Z, src.X + src.Width };
+        Span<float> vs = stackalloc float[] { src.Y + src.Height, src.Y + src.Height - texBorder.W, src.Y + texBorder.Y, src.Y }; // texture rows, top first
         for (int iy = 0; iy < 3; iy++)
             for (int ix = 0; ix < 3; ix++)
             {

@@ -61,6 +61,10 @@ sealed unsafe partial class WorldRenderer
         foreach (var tm in RenderWorld.textMeshes)
         {
             if (string.IsNullOrEmpty(tm.text) || (mask & (1 << (tm.sceneObject.layer & 31))) == 0) continue;
+            // A box about the text that holds it however it is anchored and turned.
+            float reach = (tm.text.Length + 1) * tm.fontSize * tm.characterSize * 0.1f;
+            var box = new Bounds(tm.transform.position, new Vector3(reach * 2f));
+            if (Vector3.Distance(cameraPosition, box.center) - reach > passFarLimit || !Visible(viewMatrix, viewPlanes, box)) continue;
             DrawTextMesh(tm);
             counters.drawCalls++;
             counters.triangles += tm.text.Length * 2;
@@ -77,9 +81,11 @@ sealed unsafe partial class WorldRenderer
         if (font.Texture.Id == 0) return;
         float height = tm.fontSize * tm.characterSize * 0.1f;
         float scale = height / font.BaseSize;
-        var lines = tm.text.Split('\n');
+        var text = tm.text;
+        int lineCount = 1;
+        foreach (char ch in text) if (ch == '\n') lineCount++;
         float lineStep = tm.lineHeight;
-        float total = lineStep * (lines.Length - 1) + height;
+        float total = lineStep * (lineCount - 1) + height;
         int col = (int)tm.anchor % 3, row = (int)tm.anchor / 3;
         float top = row == 0 ? 0f : row == 1 ? total * 0.5f : total;
         var toWorld = tm.transform.localToWorldMatrix;
@@ -90,15 +96,17 @@ sealed unsafe partial class WorldRenderer
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(B(c.r), B(c.g), B(c.b), B(c.a));
         Rlgl.Normal3f(0, 0, -1);
-        for (int li = 0; li < lines.Length; li++)
+        // Line by line, without cutting the text into strings (this runs every frame).
+        for (int li = 0, start = 0; start <= text.Length && li < lineCount; li++)
         {
-            var line = lines[li];
-            float width = fonts.MeasureRaw(font, line) * scale;
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            float width = fonts.MeasureRaw(font, text, start, end) * scale;
             float x = col == 0 ? 0f : col == 1 ? -width * 0.5f : -width;
             float y = top - li * lineStep;
-            for (int i = 0; i < line.Length; i++)
+            for (int i = start; i < end; i++)
             {
-                int cp = CharExtensions.ConvertToUtf32OrReplacement(line, ref i);
+                int cp = CharExtensions.ConvertToUtf32OrReplacement(text, ref i);
                 int gi = Raylib.GetGlyphIndex(font, cp);
                 var g = font.Glyphs[gi];
                 var rec = font.Recs[gi];
@@ -112,6 +120,7 @@ sealed unsafe partial class WorldRenderer
                 }
                 x += (g.AdvanceX > 0 ? g.AdvanceX : rec.Width) * scale;
             }
+            start = end + 1;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -56,6 +56,9 @@ sealed unsafe partial class WorldRenderer
     /// <summary>Metres per pixel at one metre from the camera, over those of the reference view (60°, 720 rows).</summary>
     float detailScale;
     float orthoDistance;
+    // This pass's view-space planes and far limit, for what is drawn after the meshes.
+    readonly Vector4[] viewPlanes = new Vector4[6];
+    float passFarLimit;
     static readonly delegate* unmanaged<void> glFlush = LoadFlush();
 
     public WorldRenderer(GpuMeshes meshes, GpuTextures textures, FontLibrary fonts)
@@ -308,10 +311,10 @@ sealed unsafe partial class WorldRenderer
         long start = counters.Now();
         opaque.Clear();
         transparent.Clear();
-        Span<Vector4> planes = stackalloc Vector4[6];
+        var planes = viewPlanes;
         // Planes in view space: the bend moves vertices in view space, so boxes are bent there before the test.
         Frustum.Planes(proj, planes);
-        float farLimit = FarLimit(cam);
+        float farLimit = passFarLimit = FarLimit(cam);
         float decorationLimit = MathF.Min(farLimit, RenderQuality.decorationDistance);
         float lodScale = MathF.Max(0f, RenderQuality.lodDistanceScale);
         var camPos = cameraPosition;
