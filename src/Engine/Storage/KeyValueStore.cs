@@ -78,8 +78,8 @@ internal abstract class KeyValueStore
 
     bool Failed(string reason)
     {
-        var line = $"{what} could not be saved ({reason}); the game goes on with what it has and will try again at the next change.";
-        Log.Error(line);
+        var line = $"{what} could not be saved ({reason})";
+        Log.Error(line + "; the game goes on with what it has and will try again at the next change.");
         SaveStatus.Failed(file.FileName, line);
         return false;
     }

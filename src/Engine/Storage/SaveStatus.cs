@@ -11,7 +11,7 @@ public static class SaveStatus
 
     static SaveStatus() => Runtime.resetHandlers.AddListener(() => { failing.Clear(); lastFailure = null; });
 
-    /// <summary>Raised for every save that did not reach the disk, with a one-line reason.</summary>
+    /// <summary>Raised for every save that did not reach the disk, with a short reason ("Protected store could not be saved (no space left on the disk)").</summary>
     public static readonly GameEvent<string> failed = new();
     /// <summary>Raised when a store that had failed is written again.</summary>
     public static readonly GameEvent recovered = new();
