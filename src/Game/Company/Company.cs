@@ -58,9 +58,13 @@ public class Company : Component
     public void SellCompany()
     {
         int money = Player.GetPlayer().Money;
-        Player.DeletePlayer();
-        var fresh = Player.GetPlayer();
-        if (money > fresh.Money) Player.AddMoney(money - fresh.Money);
+        // The old company goes and the new one gets the proceeds in one save: a crash cannot lose the money.
+        Player.AsOneSave(() =>
+        {
+            Player.DeletePlayer();
+            var fresh = Player.GetPlayer();
+            if (money > fresh.Money) Player.AddMoney(money - fresh.Money);
+        });
         Log.Info($"Company sold for {money}; the new company starts with {Player.GetPlayer().Money}.");
         MenuLinks.ReloadMenu();
     }

@@ -53,7 +53,7 @@ public class CompanyInformation : Singleton<CompanyInformation>
             MenuLinks.ShowTerm("MissingInfo", "MissingInfoHeader");
             return;
         }
-        MenuLinks.SaveTogether(() =>
+        Player.AsOneSave(() =>
         {
             Player.SetCompanyInfo(CompanyNameToStore(companyName?.text), logos.selectedLogo);
             Player.SetPlayerInfo(PlayerNameToStore(driverName?.text), avatars.selectedAvatar, avatars.selectedGender);
@@ -88,7 +88,7 @@ public class CompanyInformation : Singleton<CompanyInformation>
         int logo = logos != null && logos.selectedLogo >= 0 ? logos.selectedLogo : p.CompanyLogo;
         int avatar = avatars != null && avatars.selectedAvatar >= 0 ? avatars.selectedAvatar : p.Avatar;
         int gender = avatars != null && avatars.selectedGender != -1 ? avatars.selectedGender : p.AvatarGender;
-        MenuLinks.SaveTogether(() =>
+        Player.AsOneSave(() =>
         {
             Player.SetCompanyInfo(CompanyNameToStore(companyName?.text), logo);
             Player.SetPlayerInfo(PlayerNameToStore(driverName?.text), avatar, gender);

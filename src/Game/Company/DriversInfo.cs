@@ -46,7 +46,7 @@ public class DriversInfo : Component
         if (Player.GetPlayer().Money < driver.comission) { MenuLinks.ShowTerm("NotEnoughCashForThis"); return; }
         bool hired = false;
         // The driver and his commission are one change: one save.
-        MenuLinks.SaveTogether(() =>
+        Player.AsOneSave(() =>
         {
             hired = Player.AddDriver(driver.id);
             if (hired) Player.AddMoney(-driver.comission);

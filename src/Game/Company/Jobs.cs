@@ -235,18 +235,21 @@ public class Jobs : Singleton<Jobs>
         if (driver.isWorking) { Log.Warning($"Send to work: {asset.driverName} is already out; nobody is sent."); return; }
         var mission = MissionManager.Current;
         int seconds = WorkClock.WorkTime(mission.deliveryTime, asset.speedBonus);
-        ClockGuard.Check();
-        driver.returnTime = Clock.Now.AddSeconds(seconds);
-        driver.workID = mission.workID;
-        driver.truckId = truck.id;
-        driver.isWorking = true;
-        truck.isWorking = true;
-        // The driver and his truck are one change: one save.
-        MenuLinks.SaveTogether(() =>
+        bool clockBack = false;
+        // The driver, his truck and the latest clock reading are one change: one save.
+        Player.AsOneSave(() =>
         {
+            // A clock turned back would bring him home early once it is put right.
+            if (clockBack = ClockGuard.Check()) return;
+            driver.returnTime = Clock.Now.AddSeconds(seconds);
+            driver.workID = mission.workID;
+            driver.truckId = truck.id;
+            driver.isWorking = true;
+            truck.isWorking = true;
             Player.UpdateDriver(driver);
             Player.UpdateTruck(truck);
         });
+        if (clockBack) { MenuLinks.ShowTerm("TimeCheat"); return; }
         Log.Info($"{asset.driverName} took job {mission.workID} with truck {truck.id} for {seconds} s.");
         Refresh();
         UiElements.Hide(SelectDriverElement, Category);
@@ -291,7 +294,7 @@ public class Jobs : Singleton<Jobs>
         var truck = Player.GetTruck(driver.truckId);
         driver.isWorking = false;
         if (truck != null) truck.isWorking = false;
-        MenuLinks.SaveTogether(() =>
+        Player.AsOneSave(() =>
         {
             if (earnings > 0) Player.AddMoney(earnings);
             else Log.Error("Driver salary bigger than Job Fee!!!");

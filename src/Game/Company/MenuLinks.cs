@@ -25,9 +25,6 @@ internal static class MenuLinks
     /// <summary>The distribution channel.</summary>
     public static string Channel => "overseas";
 
-    /// <summary>Runs several record operations as one save.</summary>
-    public static void SaveTogether(Action change) => change();
-
     /// <summary>Reloads the menu through the faded loader and the loading scene.</summary>
     public static void ReloadMenu() => LongHaul.Engine.SceneManager.LoadScene(Menu);
 }

@@ -1,0 +1,174 @@
+using LongHaul.Content.Templates;
+using LongHaul.Engine;
+using LongHaul.Game.Company;
+using LongHaul.Game.Foundation;
+using LongHaul.Game.Profile;
+using LongHaul.Game.Trip;
+using LongHaul.Testing;
+using Tiers = LongHaul.Game.Foundation.Tier.Tiers;
+using static LongHaul.Game.Tests.Company.CompanyRig;
+
+namespace LongHaul.Game.Tests.Company;
+
+public class JobBoardTests : GameTest
+{
+    [Theory]
+    [InlineData(ShortJob, 740, "12:20")]
+    [InlineData(LongJob, 3590, "59:50")]
+    [InlineData(LongerJob, 3615, "00:15")]
+    public void A_job_lasts_its_road_pieces_times_25_plus_240_seconds_and_the_board_shows_minutes_and_seconds(int job, int seconds, string shown)
+    {
+        UseRig();
+        var board = Board();
+        var entry = board.buttons.Single(b => b.asset.id == job);
+        Assert.Equal(seconds, entry.asset.time);
+        Assert.Equal(shown, entry.txtTime.text);
+    }
+
+    [Theory]
+    [InlineData(740, 20, 1850)]
+    [InlineData(740, 0, 2220)]
+    [InlineData(1240, 10, 3382)]
+    public void A_hired_driver_is_away_three_times_the_job_sped_up_by_his_bonus(int duration, int bonus, int away)
+        => Assert.Equal(away, WorkClock.WorkTime(duration, bonus));
+
+    [Fact]
+    public void The_class_check_wants_a_truck_of_exactly_the_class_and_lets_sponsored_jobs_through()
+    {
+        UseRig();
+        Player.AsOneSave(() => { Player.AddTruck(3, Tiers.CE); Player.RemoveTruck(1); });
+        var board = Board();
+        ButtonJob Entry(int id) => board.buttons.Single(b => b.asset.id == id);
+
+        Assert.False(Entry(LongJob).CheckTier());
+        Assert.True(LoggedContains("Message: No truck of yours holds licence class C."));
+        Assert.False(Entry(ShortJob).CheckTier());
+        Assert.True(LoggedContains("class C1."));
+        Assert.True(Entry(LongerJob).CheckTier());
+        Assert.True(Entry(VideoJob).CheckTier());
+        Player.RemoveTruck(3);
+        Assert.True(Entry(VideoJob).CheckTier());
+    }
+
+    [Fact]
+    public void Drivers_whose_return_passed_while_the_game_was_closed_are_settled_a_second_after_the_menu_opens()
+    {
+        var sent = new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local);
+        Clock.Set(sent);
+        UseRig();
+        Player.AsOneSave(() =>
+        {
+            Player.AddTruck(2, Tiers.C);
+            Player.AddDriver(Tom);
+            Player.AddDriver(Cheap);
+            Send(Tom, ShortJob, truck: 1, back: sent.AddMinutes(30));
+            Send(Cheap, PoorJob, truck: 2, back: sent.AddMinutes(45));
+        });
+        int money = Player.GetPlayer().Money;
+
+        // The game is closed and opened again two hours later.
+        Runtime.Reset();
+        Clock.Set(sent.AddHours(2));
+        SceneObject.Instantiate(ServiceTemplates.AudioManager);
+        UseRig();
+        var board = Board();
+        int cashBefore = Logged.Count(e => e.message.EndsWith("    cash"));
+        Step(50);
+        Assert.Equal(money, Player.GetPlayer().Money);
+        Step(20);
+
+        var p = Player.GetPlayer();
+        Assert.Equal(money + 1200 - 150, p.Money);
+        Assert.Equal(2, Logged.Count(e => e.message.EndsWith("    cash")) - cashBefore);
+        Assert.True(LoggedContains("Driver salary bigger than Job Fee!!!", LogLevel.Error));
+        Assert.True(LoggedContains("Driver 1 returned and earned 1050$"));
+        Assert.All(p.Drivers, d => Assert.False(d.isWorking));
+        Assert.All(p.Trucks, t => Assert.False(t.isWorking));
+        // The panel shows the last of them: nothing earned.
+        Assert.Equal("0", DriverReturn.Instance.txtTotalMoney.text);
+        Assert.Equal("600", DriverReturn.Instance.txtDriverSalary.text);
+        Assert.True(DriverReturn.Instance.sceneObject.activeSelf);
+
+        // Saved: a fresh start finds them free and the money in.
+        Runtime.Reset();
+        Assert.Equal(money + 1050, Player.GetPlayer().Money);
+        Assert.All(Player.GetPlayer().Drivers, d => Assert.False(d.isWorking));
+    }
+
+    [Fact]
+    public void Sending_a_driver_takes_the_first_free_truck_and_stores_driver_and_truck_in_one_save()
+    {
+        var now = new DateTime(2026, 5, 2, 14, 0, 0, DateTimeKind.Local);
+        Clock.Set(now);
+        UseRig();
+        Player.AsOneSave(() => { Player.AddTruck(2, Tiers.C); Player.AddTruck(3, Tiers.CE); Player.AddDriver(Tom); });
+        Player.SelectTruck(3);
+        var board = Board();
+        Step();
+        MissionManager.Current.SetMission(board.GetJobAsset(ShortJob));
+        var disk = FaultyDisk.Install();
+
+        board.OnClickSendToWork();
+
+        Assert.Single(disk.Names, n => n == "Rename protected.json");
+        var tom = Player.GetDriver(Tom);
+        Assert.True(tom.isWorking);
+        Assert.Equal((ShortJob, 1), (tom.workID, tom.truckId));
+        Assert.Equal(now.AddSeconds(1850), tom.returnTime);
+        Assert.True(Player.GetTruck(1).isWorking);
+        Assert.False(Player.GetTruck(3).isWorking);
+        // The strip now counts his time down instead of offering to send him.
+        Assert.True(board.remainingTime.activeSelf);
+        Assert.Equal(1850 * 1000, board.timerRemainingTime.missionTargetTime);
+        Step();
+        Assert.Equal("30:49", board.txtRemainingTime.text); // a frame into 30:50
+    }
+
+    [Fact]
+    public void With_every_truck_out_neither_play_nor_send_to_work_goes_ahead()
+    {
+        UseRig();
+        Player.AddDriver(Tom);
+        var truck = Player.GetTruck(1);
+        truck.isWorking = true;
+        Player.UpdateTruck(truck);
+        var board = Board();
+        Step();
+        board.Play();
+        board.OnClickSendToWork();
+        Assert.Equal(2, Logged.Count(e => e.message == "Message: All your trucks are out on jobs."));
+        Assert.False(Player.GetDriver(Tom).isWorking);
+    }
+
+    [Fact]
+    public void A_clock_turned_back_holds_returned_drivers_until_it_has_caught_up()
+    {
+        var seen = new DateTime(2026, 7, 10, 20, 0, 0, DateTimeKind.Local);
+        Clock.Set(seen);
+        Assert.False(ClockGuard.Check());
+        UseRig();
+        Player.AddDriver(Tom);
+        Send(Tom, ShortJob, truck: 1, back: seen.AddHours(-2));
+
+        Clock.Set(seen.AddHours(-1));
+        var board = Board();
+        Step(70);
+        Assert.True(LoggedContains("Message: The clock of this computer was turned back"));
+        Assert.True(Player.GetDriver(Tom).isWorking);
+
+        // A few minutes back is a clock correction, not a cheat.
+        Clock.Set(seen.AddMinutes(-3));
+        board.ControlReturnedDrivers();
+        Step(70);
+        Assert.False(Player.GetDriver(Tom).isWorking);
+    }
+
+    static void Send(int driver, int job, int truck, DateTime back)
+    {
+        var d = Player.GetDriver(driver);
+        d.isWorking = true; d.workID = job; d.truckId = truck; d.returnTime = back;
+        var t = Player.GetTruck(truck);
+        t.isWorking = true;
+        Player.AsOneSave(() => { Player.UpdateDriver(d); Player.UpdateTruck(t); });
+    }
+}
