@@ -3,6 +3,7 @@ using LongHaul.Engine.Localization;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Profile;
+using LongHaul.Game.Publisher;
 using LongHaul.Game.Trip;
 
 namespace LongHaul.Game.Company;
@@ -80,6 +81,9 @@ public class ButtonJob : Component
         if (working != null) Jobs.Instance?.WorkingDriverInfo(working.id);
         else UiElements.Show(Jobs.SelectDriverElement, Jobs.Category);
     }
+
+    /// <summary>The sponsor's video through the host; once it has been watched the job opens (at once without a host).</summary>
+    public void OnClickWatch() => Constant.Bridge.openVideo(OnClickOpen);
 
     public void OnClickOpen()
     {

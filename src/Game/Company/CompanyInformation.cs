@@ -28,6 +28,8 @@ public class CompanyInformation : Singleton<CompanyInformation>
             UiElements.Hide(Element, Jobs.Category);
             UiElements.Show("MainMenu", Jobs.Category);
         }
+        // Until a company exists this is the first screen, whatever else the scene opened with.
+        else UiElements.Hide("MainMenu", Jobs.Category);
         imgLogo?.sceneObject.SetActive(true);
         imgAvatar?.sceneObject.SetActive(true);
     }
@@ -61,6 +63,7 @@ public class CompanyInformation : Singleton<CompanyInformation>
         var p = Player.GetPlayer();
         Log.Info($"Company '{p.CompanyName}' founded by '{p.Name}' (logo {p.CompanyLogo}, avatar {p.Avatar}).");
         CompanySuccess.Instance?.ShowCompanySuccess(1);
+        LongHaul.Game.Social.SocialHelper.Instance?.ReportProgress(1);
         UiElements.Hide(Element, Jobs.Category);
         UiElements.Show(CompanySuccess.Element, Jobs.Category);
     }

@@ -61,7 +61,7 @@ public class Jobs : Singleton<Jobs>
     protected override void OnCreated()
     {
         if (!RegisterInstance()) return;
-        if (playerObject != null) playerObjectPosition = playerObject.transform.localPosition;
+        playerObjectPosition = PlayerCardPosition;
         timerRemainingTime = AddTimer(remainingTime);
         timerRemainingTimeFirstDriver = AddTimer(remainingTimeFirstDriver);
         timerWorkingDriverInfo = AddTimer(txtWorkingRemainingTime?.sceneObject);
@@ -70,6 +70,25 @@ public class Jobs : Singleton<Jobs>
         dbDrivers = db?.GetDrivers();
         dbRoads = db?.GetRoads();
         BuildButtons();
+    }
+
+    // A card laid out by the interface sits where its rectangle says (its transform follows the layout), so the
+    // card moves by its rectangle; anything else by its transform.
+    Vector3 PlayerCardPosition
+    {
+        get
+        {
+            if (playerObject == null) return Vector3.Zero;
+            var rect = playerObject.GetComponent<UiRect>();
+            return rect != null ? new Vector3(rect.anchoredPosition, playerObject.transform.localPosition.Z) : playerObject.transform.localPosition;
+        }
+        set
+        {
+            if (playerObject == null) return;
+            var rect = playerObject.GetComponent<UiRect>();
+            if (rect != null) rect.anchoredPosition = new Vector2(value.X, value.Y);
+            else playerObject.transform.localPosition = value;
+        }
     }
 
     static Timer AddTimer(SceneObject on) => on == null ? null : on.GetComponent<Timer>() ?? on.AddComponent<Timer>();
@@ -137,15 +156,14 @@ public class Jobs : Singleton<Jobs>
     {
         if (player.Drivers.Count == 0)
         {
-            if (playerObject != null)
-                playerObject.transform.localPosition = new Vector3(0f, playerObjectPosition.Y, playerObjectPosition.Z);
+            PlayerCardPosition = new Vector3(0f, playerObjectPosition.Y, playerObjectPosition.Z);
             driversObject?.SetActive(false);
             return;
         }
         driversObject?.SetActive(true);
         btnNextDriver?.SetActive(true);
         btnPrevDriver?.SetActive(true);
-        if (playerObject != null) playerObject.transform.localPosition = playerObjectPosition;
+        PlayerCardPosition = playerObjectPosition;
         drivers.Clear();
         foreach (var d in player.Drivers) drivers.Add(GetDriverAsset(d.id));
         // A dismissal may have left the remembered index past the end.

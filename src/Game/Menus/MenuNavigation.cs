@@ -42,7 +42,8 @@ public class MenuNavigation : Component
             lastMouse = Input.mousePosition;
             keyboard = false;
         }
-        if (!ConsoleOverlay.capturesKeys && top != null) Keys(top);
+        // Keys typed into a text field are its own (arrows move the caret, Enter ends the edit).
+        if (!ConsoleOverlay.capturesKeys && UiInput.focusedField == null && top != null) Keys(top);
         UpdateRing();
     }
 

@@ -1,5 +1,6 @@
 using LongHaul.Engine;
 using LongHaul.Game.Foundation;
+using LongHaul.Game.Foundation.Framework;
 using LongHaul.Packages.Social;
 
 namespace LongHaul.Game.Social;
@@ -11,7 +12,7 @@ public class SocialHelper : Singleton<SocialHelper>
     public static readonly string[] AchievementIds = { "achievement_1", "achievement_2", "achievement_3", "achievement_4", "achievement_5" };
 
     /// <summary>A key of the platform id table.</summary>
-    public string leaderBoardKey = "leaderboard";
+    public string leaderBoardKey = "LeaderboardMoney";
     public string leaderBoardId;
     /// <summary>
     /// Whether this platform's social service knows the level achievements. The local service of the desktop
@@ -19,13 +20,26 @@ public class SocialHelper : Singleton<SocialHelper>
     /// </summary>
     public bool platformHasLevelAchievements = true;
 
-    protected override void OnFirstActive() => leaderBoardId = LookUpLeaderboard(leaderBoardKey);
+    protected override void OnFirstActive()
+    {
+        // On the desktop the local player is the signed-in user.
+        if (!SocialService.localUserAuthenticated) SocialService.Authenticate();
+        leaderBoardId = LookUpLeaderboard(leaderBoardKey);
+        lookedUp = true;
+    }
 
-    static string LookUpLeaderboard(string key) => key;
+    [NotCloned] bool lookedUp;
+
+    static string LookUpLeaderboard(string key)
+    {
+        var id = MnIdPlatform.GetIdPlatform(key);
+        if (id == null) Log.Warning($"SocialHelper: the id table has no leaderboard '{key}'; scores are not reported.");
+        return id;
+    }
 
     public void ReportScore(int score)
     {
-        leaderBoardId ??= LookUpLeaderboard(leaderBoardKey);
+        if (!lookedUp) { leaderBoardId = LookUpLeaderboard(leaderBoardKey); lookedUp = true; }
         bool signedIn = SocialService.localUserAuthenticated;
         if (signedIn && score > 0)
         {

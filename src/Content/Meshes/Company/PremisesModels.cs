@@ -32,8 +32,29 @@ public static class PremisesModels
             case 4: DistributionCentre(k); break;
             default: LogisticsPark(k); break;
         }
-        return k.ToMesh("Premises Level " + level);
+        return Shade(k.ToMesh("Premises Level " + level));
     }
+
+    /// <summary>
+    /// Light baked into the colours: the model is drawn unlit, so the celebration looks the same by day and by night
+    /// in the yard, lit from the upper right front like a product picture.
+    /// </summary>
+    static Mesh Shade(Mesh mesh)
+    {
+        var light = Vector3.Normalize(new Vector3(0.45f, 0.8f, -0.4f));
+        var colors = mesh.colors;
+        for (int i = 0; i < colors.Length; i++)
+        {
+            float k = 0.58f + 0.42f * MathF.Max(0f, Vector3.Dot(mesh.normals[i], light));
+            var c = colors[i];
+            colors[i] = new Color(c.r * k, c.g * k, c.b * k, c.a);
+        }
+        mesh.colors = colors;
+        return mesh;
+    }
+
+    /// <summary>The material the premises are drawn with: their vertex colours as they are.</summary>
+    public static readonly Material Material = new("Premises") { color = Color.white, unlit = true };
 
     // Level 1: one small garage, a site cabin and a van on a fenced gravel lot.
     static void Depot(MeshKit k)

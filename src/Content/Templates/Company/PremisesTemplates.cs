@@ -1,5 +1,4 @@
 using LongHaul.Content.Meshes.Company;
-using LongHaul.Content.Meshes.Roads;
 using LongHaul.Content.Templates.Roads;
 using LongHaul.Engine;
 using LongHaul.Engine.Physics;
@@ -26,7 +25,7 @@ public static class PremisesTemplates
         {
             var root = SceneObject.CreateTemplate("Premises Level " + level);
             root.layer = Layer;
-            var r = WorldObjects.Renderer(root, "Model", PremisesModels.Build(level), RoadMaterials.World);
+            var r = WorldObjects.Renderer(root, "Model", PremisesModels.Build(level), PremisesModels.Material);
             r.sceneObject.layer = Layer;
             list[level - 1] = root;
         }
