@@ -39,10 +39,17 @@ public class ButtonJob : Component
             imgTier.sprite = tier?.sprite;
         }
         if (image != null) image.sprite = asset.sprite;
-        if (txtName != null) txtName.text = asset.assetName ?? "";
+        if (txtName != null) txtName.text = NameOf(asset);
         if (txtPrice != null) txtPrice.text = Number.Text(asset.price);
         if (txtTime != null) txtTime.text = WorkClock.Text(asset.time);
         BackgroundSelect();
+    }
+
+    /// <summary>The job's name in the player's language ("JobName" and its id in the table), or its record name.</summary>
+    public static string NameOf(AssetMission job)
+    {
+        if (job == null) return "";
+        return LocalizationTable.TryGetTranslation("JobName" + job.id, out var text) && text.Length > 0 ? text : job.assetName ?? "";
     }
 
     public void BackgroundSelect()

@@ -35,7 +35,12 @@ public static class CompanyScreens
 
         // The level check runs whenever the main menu comes back.
         var main = ctx.screens.transform.Find(MainMenuScreen.Element)?.sceneObject;
-        if (main != null) WhenShown(main, () => CompanySuccess.Instance?.CompanyLevelControl());
+        if (main != null) WhenShown(main, () =>
+        {
+            // The player's card shows the chosen avatar.
+            if (AvatarManager.GetAvatarOf(Player.GetPlayer()) is { } avatar) ctx.ui.AvatarImage(avatar.texture);
+            CompanySuccess.Instance?.CompanyLevelControl();
+        });
         else Log.Error("Company screens: no main menu to check the company's level on.");
     }
 

@@ -36,12 +36,21 @@ public static class DriversScreen
         slider.pageTemplate = Page(shelf);
         slider.btnPrev = prev.sceneObject;
         slider.btnNext = next.sceneObject;
+        var arrows = d.buttons.AddComponent<PageArrows>();
+        arrows.slider = slider;
+        arrows.previous = prev;
+        arrows.next = next;
 
         // The roster lives on its screen: it builds its entries the first time the screen opens.
         var roster = root.AddComponent<Drivers>();
         roster.itemTemplate = Entry(shelf);
         roster.itemParent = pages.transform;
-        roster.buttonsBuilt.AddListener(buttons => slider.SetSource(buttons));
+        roster.buttonsBuilt.AddListener(buttons =>
+        {
+            slider.SetSource(buttons);
+            // The entries come after the list first opened: open it again on its first page.
+            if (slider.isActiveAndEnabled) { slider.enabled = false; slider.enabled = true; }
+        });
 
         Info(ctx);
         Return(ctx);

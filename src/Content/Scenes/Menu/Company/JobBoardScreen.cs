@@ -58,6 +58,10 @@ public static class JobBoardScreen
         slider.pageTemplate = Page(shelf);
         slider.btnPrev = prev.sceneObject;
         slider.btnNext = next.sceneObject;
+        var arrows = d.buttons.AddComponent<PageArrows>();
+        arrows.slider = slider;
+        arrows.previous = prev;
+        arrows.next = next;
         jobs.itemParent = pages.transform;
 
         // The driver who comes back first, with his countdown.
@@ -141,10 +145,16 @@ public static class JobBoardScreen
         var job = Label(d.content, "Job", "", MenuStyle.BodySize, Top, new Vector2(0f, 4f), new Vector2(720f, 30f), TextAnchor.MiddleCenter, MenuStyle.InkDim);
         var live = job.sceneObject.AddComponent<LiveText>();
         live.label = job;
+        int shownJob = -1;
+        string line = "";
         live.source = () =>
         {
             var m = MissionManager.Instance;
-            return m == null ? "" : $"{m.workName}  ·  {Number.Text(m.deliveryCharge)}  ·  {WorkClock.Text(m.deliveryTime)}";
+            if (m == null) return "";
+            if (m.workID == shownJob) return line;
+            shownJob = m.workID;
+            var name = Jobs.Instance?.GetJobAsset(m.workID) is { } asset ? ButtonJob.NameOf(asset) : m.workName;
+            return line = $"{name}  ·  {Number.Text(m.deliveryCharge)}  ·  {WorkClock.Text(m.deliveryTime)}";
         };
 
         var cards = Node(d.content, "Cards", Middle, new Vector2(0f, -40f), new Vector2(10f, 10f));
