@@ -19,6 +19,7 @@ internal static class CompanyRig
     {
         LongHaul.Content.ContentResources.RegisterAll();
         LongHaul.Engine.Localization.LocalizationTable.CurrentLanguage = "ENGLISH";
+        MessageBox();
         var trucks = new[] { Truck(1, Tiers.C1), Truck(2, Tiers.C), Truck(3, Tiers.CE) };
         var roads = new[] { Road(1, 20), Road(2, 134), Road(3, 135) };
         var jobs = new[]
@@ -35,6 +36,20 @@ internal static class CompanyRig
         var service = SceneObject.CreateTemplate("DBAsset").AddComponent<DBAsset>();
         service.database = master;
         return SceneObject.Instantiate(service.sceneObject).GetComponent<DBAsset>();
+    }
+
+    /// <summary>The menu's message box: the text it shows, and its element.</summary>
+    public static Text Message => LongHaul.Game.Menus.UIManager.Instance.txtInformation;
+
+    static void MessageBox()
+    {
+        var o = new SceneObject("Menu UI");
+        var ui = o.AddComponent<LongHaul.Game.Menus.UIManager>();
+        var box = new SceneObject(LongHaul.Game.Menus.UIManager.InformationElement);
+        box.AddComponent<UiElement>().category = LongHaul.Game.Menus.UIManager.Category;
+        ui.txtInformation = Label(box, "Text");
+        ui.txtInformationHeader = Label(box, "Header");
+        box.SetActive(false);
     }
 
     static DBM0 Db(string key, AssetBaseM[] records) => new() { key = key, asset = records };

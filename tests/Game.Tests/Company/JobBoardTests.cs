@@ -41,9 +41,9 @@ public class JobBoardTests : GameTest
         ButtonJob Entry(int id) => board.buttons.Single(b => b.asset.id == id);
 
         Assert.False(Entry(LongJob).CheckTier());
-        Assert.True(LoggedContains("Message: No truck of yours holds licence class C."));
+        Assert.Equal("None of your trucks has class C for this job.", Message.text);
         Assert.False(Entry(ShortJob).CheckTier());
-        Assert.True(LoggedContains("class C1."));
+        Assert.Equal("None of your trucks has class C1 for this job.", Message.text);
         Assert.True(Entry(LongerJob).CheckTier());
         Assert.True(Entry(VideoJob).CheckTier());
         Player.RemoveTruck(3);
@@ -135,8 +135,10 @@ public class JobBoardTests : GameTest
         var board = Board();
         Step();
         board.Play();
+        Assert.Equal("All your trucks are out on jobs.", Message.text);
+        Message.text = "";
         board.OnClickSendToWork();
-        Assert.Equal(2, Logged.Count(e => e.message == "Message: All your trucks are out on jobs."));
+        Assert.Equal("All your trucks are out on jobs.", Message.text);
         Assert.False(Player.GetDriver(Tom).isWorking);
     }
 
@@ -153,7 +155,7 @@ public class JobBoardTests : GameTest
         Clock.Set(seen.AddHours(-1));
         var board = Board();
         Step(70);
-        Assert.True(LoggedContains("Message: The clock of this computer was turned back"));
+        Assert.StartsWith("The clock of this computer was turned back", Message.text);
         Assert.True(Player.GetDriver(Tom).isWorking);
 
         // A few minutes back is a clock correction, not a cheat.

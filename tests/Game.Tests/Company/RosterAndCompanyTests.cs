@@ -65,7 +65,7 @@ public class RosterAndCompanyTests : GameTest
         Player.AddMoney(1499 - Player.GetPlayer().Money);
         roster.buttons.Single(b => b.asset.id == Tom).OnClickHire();
         info.OnClickHire();
-        Assert.True(LoggedContains("Message: You do not have enough money for this."));
+        Assert.Equal("You do not have enough money for this.", Message.text);
         Assert.Empty(Player.GetPlayer().Drivers);
         info.sceneObject.SetActive(false); // the player closes the panel
 
@@ -77,7 +77,7 @@ public class RosterAndCompanyTests : GameTest
         var entry = roster.buttons.Single(b => b.asset.id == Ayse);
         entry.OnClickDismiss();
         info.OnClickDismiss();
-        Assert.True(LoggedContains("Message: This driver is on the road."));
+        Assert.Equal("This driver is out on a job. Wait until he is back.", Message.text);
         Assert.NotNull(Player.GetDriver(Ayse));
     }
 
@@ -142,17 +142,19 @@ public class RosterAndCompanyTests : GameTest
         var (info, logos, avatars, success) = Founding();
         avatars.SelectAvatar(3);
         info.SaveCompany();
-        Assert.True(LoggedContains("Message: Choose a logo and an avatar for your company."));
+        Assert.Equal(("Missing information", "Choose a logo and an avatar before you save."), (LongHaul.Game.Menus.UIManager.Instance.txtInformationHeader.text, Message.text));
         Assert.Null(Player.GetPlayer().CompanyName);
         Assert.False(success.sceneObject.activeSelf);
     }
 
     [Theory]
-    [InlineData("  Blue Line Haulage ", " Ada ", "Blue Line Haulage", "Ada")]
-    [InlineData("", "   ", CompanyInformation.FixedCompanyName, CompanyInformation.FixedPlayerName)]
-    public void Founding_stores_the_names_typed_trimmed_or_the_fixed_ones_and_celebrates_level_1(string company, string player, string storedCompany, string storedPlayer)
+    [InlineData("overseas", "  Blue Line Haulage ", " Ada ", "Blue Line Haulage", "Ada")]
+    [InlineData("overseas", "", "   ", CompanyInformation.FixedCompanyName, CompanyInformation.FixedPlayerName)]
+    [InlineData("oppo", "Blue Line Haulage", "Ada", CompanyInformation.FixedCompanyName, CompanyInformation.FixedPlayerName)]
+    public void Founding_stores_the_names_typed_trimmed_or_the_fixed_ones_and_celebrates_level_1(string channel, string company, string player, string storedCompany, string storedPlayer)
     {
         var (info, logos, avatars, success) = Founding();
+        LongHaul.Game.Publisher.Constant.Bridge.sChannel = channel;
         logos.SelectLogo(2);
         avatars.SelectAvatar(3);
         info.companyName.text = company;
