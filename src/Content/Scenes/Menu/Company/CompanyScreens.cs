@@ -182,8 +182,8 @@ public static class CompanyScreens
     static void Sell(MenuContext ctx)
     {
         var (root, panel) = Screen(ctx.screens, SellElement);
-        var d = Dialog(root, panel, "SellCompanyTitle", new Vector2(620f, 360f));
-        Term(d.content, "Question", "SellCompanyQuestion", MenuStyle.BodySize, Top, Vector2.Zero, new Vector2(556f, 170f), TextAnchor.UpperLeft);
+        var d = Dialog(root, panel, "SellCompanyTitle", new Vector2(620f, 320f));
+        Term(d.content, "Question", "SellCompanyQuestion", MenuStyle.BodySize, Top, Vector2.Zero, new Vector2(556f, 140f), TextAnchor.UpperLeft);
         var size = new Vector2(240f, MenuStyle.ButtonHeight);
         var keep = Button(d.buttons, "Keep", "KeepCompany", Left, new Vector2(8f, 0f), size, panel.Close, ButtonKind.Secondary);
         Button(d.buttons, "Sell", "SellCompany", Right, new Vector2(-8f, 0f), size, () =>

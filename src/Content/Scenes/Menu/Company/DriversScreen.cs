@@ -136,6 +136,8 @@ public static class DriversScreen
         back.txtTotalMoney = Row(d.content, "Earned", "CompanyEarns", -244f, MenuStyle.Money, bold: true);
         var ok = Button(d.buttons, "OK", "OK", Middle, Vector2.Zero, new Vector2(220f, MenuStyle.ButtonHeight), panel.Close, ButtonKind.Primary);
         panel.defaultButton = ok;
+        // The money he brought may lift the company a level.
+        panel.onClose.AddListener(() => CompanySuccess.Instance?.CompanyLevelControl());
         holder.SetActive(true);
     }
 
