@@ -1,3 +1,4 @@
+using System.Numerics;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
 using LongHaul.Game.Traffic;
@@ -8,13 +9,13 @@ using LongHaul.Packages.Vehicles;
 namespace LongHaul.Game.Autopilot;
 
 /// <summary>
-/// Pictures of a trip's moments: coupled and pulling away, at the toll gate, up to speed on the highway with
+/// Pictures of a trip's moments: coupled and pulling away, the town's traffic waiting at the crossing, at the toll gate, up to speed on the highway with
 /// traffic in view both ways, by day and by night with the lamps lit. Each waits a while for traffic, then is
 /// taken anyway.
 /// </summary>
 public sealed class AutopilotPictures
 {
-    bool coupled, highway, night, toll;
+    bool coupled, highway, night, toll, town;
     float scan, nightSeconds;
 
     /// <summary>Writes the picture of a moment beside the run's screenshot, when pictures were asked for.</summary>
@@ -32,6 +33,17 @@ public sealed class AutopilotPictures
         {
             coupled = true;
             Take("coupled");
+        }
+        // Through the start town, the town's own traffic waiting at the crossing for the truck.
+        if (!town && drivingSeconds > 3f)
+        {
+            var crossing = RoadManager.Instance?.startMap?.GetComponentInChildren<TrafficCrossing>();
+            if (crossing == null) town = true;
+            else if (crossing.holding && Vector3.Distance(crossing.transform.position, car.transform.position) < 12f)
+            {
+                town = true;
+                Take("town");
+            }
         }
         if (!toll && tollLane != null && tollLane.transform.InverseTransformPoint(car.transform.position).Z > -35f)
         {
@@ -68,7 +80,7 @@ public sealed class AutopilotPictures
         {
             var local = t.InverseTransformPoint(other.transform.position);
             if (local.Z < 25f || local.Z > 180f || MathF.Abs(local.X) > 20f) continue;
-            if (System.Numerics.Vector3.Dot(other.transform.forward, t.forward) > 0.5f) ahead = true;
+            if (Vector3.Dot(other.transform.forward, t.forward) > 0.5f) ahead = true;
             else oncoming = true;
         }
         return ahead || oncoming;
