@@ -32,7 +32,7 @@ public static class Program
         DataFolder.Set(folder);
 
         SceneList.RegisterAll();
-        if (options.autopilot) LongHaul.Content.Autopilot.Autopilot.Enable(quitAfterTrip: true, picturesNextTo: options.screenshot);
+        if (options.autopilot) LongHaul.Game.Autopilot.TripAutopilot.Enable(quitAfterTrip: true, picturesNextTo: options.screenshot);
         options.scene ??= StartScene;
         if (!SceneManager.Exists(options.scene))
         {
