@@ -1,4 +1,4 @@
-using LongHaul.Content.Autopilot;
+using LongHaul.Game.Autopilot;
 using LongHaul.Content.Scenes;
 using LongHaul.Content.Templates.Company;
 using LongHaul.Engine;
@@ -121,7 +121,7 @@ public class CompanyFlowTests : GameTest
         Press("Drive", Jobs.SelectDriverElement);
         RunUntil(() => SceneManager.activeScene?.name == "Game" && GameManager.Instance != null && !SceneManager.isBuilding, 4000);
         Assert.Equal(job.asset.id, MissionManager.Instance.workID);
-        var pilot = Autopilot.Attach();
+        var pilot = TripAutopilot.Attach();
         int frames = RunUntil(() => UiElements.IsShown("GameSuccess", "GamePlay"), maxFrames: 16_000, dt: Dt);
         output.WriteLine($"{frames} frames of driving; money {Player.GetPlayer().Money}");
         RunUntil(() => SceneObject.FindObjectsOfType<Button>().Any(b => b.sceneObject.name == "Main Menu" && b.isActiveAndEnabled && Under(b.transform, "GameSuccess")), 600, Dt);
