@@ -72,3 +72,41 @@ public class CompanyContentTests : ContentTest
         Assert.Equal(4, JobBadgeArt.Backgrounds.Length);
     }
 }
+
+/// <summary>Every text the company's screens and rules show exists in English, Turkish and Chinese.</summary>
+public class CompanyTermsTests : ContentTest
+{
+    static string Root()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "LongHaul.sln"))) dir = dir.Parent;
+        return dir!.FullName;
+    }
+
+    static IEnumerable<string> Literals(string folder, string pattern) => Directory
+        .EnumerateFiles(Path.Combine(Root(), folder), "*.cs", SearchOption.AllDirectories)
+        .SelectMany(f => System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(f), pattern).Select(m => m.Groups[1].Value));
+
+    [Fact]
+    public void The_company_screens_terms_are_in_all_three_languages()
+    {
+        ContentResources.RegisterAll();
+        var terms = Literals("src/Content/Scenes/Menu/Company", @"(?:Term|Button|Figure|Row)\([^;]*?""[^""]*"", ""([A-Za-z0-9]+)""(?!\s*\+)")
+            .Concat(Literals("src/Game/Company", @"(?:ShowTerm|GetTranslation)\(""([^""]+)""(?!\s*\+)"))
+            .Concat(ContentDatabases.Get("Mission").asset.Select(j => "JobName" + j.id))
+            .Concat(Enumerable.Range(1, 5).SelectMany(i => new[] { "Achievement" + i, "Achievement" + i + "About" }))
+            .Concat(new[] { "Unlocked", "Locked", "MissingInfoHeader" })
+            .Distinct().ToList();
+        Assert.True(terms.Count > 50, $"only {terms.Count} terms found; the pattern missed the screens");
+        foreach (var language in new[] { "ENGLISH", "TURKISH", "CHINESE" })
+            foreach (var term in terms)
+                Assert.True(LongHaul.Engine.Localization.LocalizationTable.TryGetTranslation(term, out var text, language) && !string.IsNullOrWhiteSpace(text),
+                    $"no {language} text for '{term}'");
+        // And the company's own table has a text in every language for each of its terms (no language falls back).
+        foreach (var line in File.ReadAllLines(Path.Combine(Root(), "src/Content/Resources/Company/terms.tsv")).Skip(1).Where(l => l.Length > 0))
+        {
+            var cells = line.Split('\t');
+            Assert.True(cells.Length == 4 && cells.All(c => c.Trim().Length > 0), $"terms row '{cells[0]}' lacks a language");
+        }
+    }
+}
