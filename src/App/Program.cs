@@ -13,6 +13,8 @@ public static class Program
         var options = new LaunchCommandLine().Parse(args, out int exitCode);
         if (options == null) return exitCode;
 
+        // The sounds are synthesised on worker threads while the window opens; the menu makes the rest.
+        LongHaul.Content.Sounds.SoundLibrary.Prepare();
         SceneList.RegisterAll();
         PublisherBridge.channel = options.channel;
         if (options.autopilot)

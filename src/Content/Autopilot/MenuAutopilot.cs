@@ -77,8 +77,10 @@ public sealed class MenuPilot : Component
         double now = Now;
         if (measuring)
         {
-            longestFrameMs = Math.Max(longestFrameMs, (now - lastFrame) * 1000.0);
+            double ms = (now - lastFrame) * 1000.0;
+            longestFrameMs = Math.Max(longestFrameMs, ms);
             framesBetween++;
+            if (ms > 60) Log.Info($"PROBE frame {framesBetween} {ms:0} ms scene {SceneManager.activeScene?.name} building {SceneManager.isBuilding} overlay {LoadingOverlay.current?.alpha:0.00} progress {LoadingOverlay.current?.progress:0.00} gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} pause {GC.GetTotalPauseDuration().TotalMilliseconds:0}");
         }
         lastFrame = now;
         string scene = SceneManager.activeScene?.name;

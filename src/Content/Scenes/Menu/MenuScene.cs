@@ -24,6 +24,7 @@ public static class MenuScene
     static void Build(Scene scene)
     {
         Bootstrap(new SceneObject("ManagerControl"));
+        MenuLoadingLook.Apply();
         var yard = MenuYard.Build();
 
         var screens = Canvas("Menu UI", MenuStyle.ScreenOrder);
@@ -35,6 +36,10 @@ public static class MenuScene
         MessageBox.Build(dialogs, ui);
         foreach (var build in ScreenBuilders()) build(ctx);
         MainMenuScreen.LayOutColumn(main, ctx);
+
+        // Once the menu is on the screen, the trip's road pieces and towns are made on worker threads while the
+        // player looks at it, so Play finds them ready.
+        new SceneObject("Trip Content").AddComponent<AfterFirstFrame>().action = Game.GameContent.PrepareInBackground;
 
         var nav = new SceneObject("Menu Navigation").AddComponent<MenuNavigation>();
         nav.focusRing = FocusRing();
