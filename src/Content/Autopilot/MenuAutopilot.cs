@@ -65,6 +65,7 @@ public sealed class MenuPilot : Component
     /// <summary>Frames between pressing Play and the first driving frame.</summary>
     public int framesBetween;
 
+    // The wall clock measures; the waits follow the frame loop's real time, so a headless run goes at its own pace.
     [NotCloned] readonly Stopwatch clock = Stopwatch.StartNew();
     [NotCloned] double lastFrame, playAt, stageSince;
     [NotCloned] bool measuring, loadingPictured, menuPictured;
@@ -80,7 +81,6 @@ public sealed class MenuPilot : Component
             double ms = (now - lastFrame) * 1000.0;
             longestFrameMs = Math.Max(longestFrameMs, ms);
             framesBetween++;
-            if (ms > 60) Log.Info($"PROBE frame {framesBetween} {ms:0} ms scene {SceneManager.activeScene?.name} building {SceneManager.isBuilding} overlay {LoadingOverlay.current?.alpha:0.00} progress {LoadingOverlay.current?.progress:0.00} gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} pause {GC.GetTotalPauseDuration().TotalMilliseconds:0}");
         }
         lastFrame = now;
         string scene = SceneManager.activeScene?.name;
@@ -106,12 +106,12 @@ public sealed class MenuPilot : Component
     void Enter(Stage s)
     {
         stage = s;
-        stageSince = Now;
+        stageSince = Time.unscaledTime;
         clickFrames = 0;
         Input.SetMouseButton(MouseButton.Left, false);
     }
 
-    double InStage => Now - stageSince;
+    double InStage => Time.unscaledTime - stageSince;
 
     // Like a player: look at the menu for a moment, then press Play.
     void InMenu()
@@ -172,7 +172,7 @@ public sealed class MenuPilot : Component
 
     void BackToMenu(string scene)
     {
-        if (scene != "Menu" || SceneManager.isBuilding || LoadingOverlay.current != null) { stageSince = Now; return; }
+        if (scene != "Menu" || SceneManager.isBuilding || LoadingOverlay.current != null) { stageSince = Time.unscaledTime; return; }
         if (InStage < 2.0) return;
         Log.Info("Autopilot: back in the menu after the trip; quitting.");
         Enter(Stage.Done);
