@@ -103,6 +103,33 @@ public class MenuSceneTests : GameTest
         Assert.True(percents.Count(p => int.Parse(p.TrimEnd('%')) is > 10 and < 100) >= 5, string.Join(" ", percents));
     }
 
+    [Fact]
+    public void A_save_that_does_not_reach_the_disk_is_told_once_until_saving_works_again()
+    {
+        var ui = UIManager.Instance;
+        var disk = LongHaul.Testing.FaultyDisk.Install();
+        try
+        {
+            disk.failFrom = 1;
+            LongHaul.Game.Profile.Player.AddMoney(10);
+            Step(1);
+            Assert.True(UiElements.IsShown("Information", "Menu"));
+            Assert.Equal(LocalizationTable.GetTranslation("SaveFailed"), ui.txtInformation.text);
+            ui.CloseMessage();
+            LongHaul.Game.Profile.Player.AddMoney(10);
+            Step(1);
+            Assert.False(UiElements.IsShown("Information", "Menu"), "the same failure is not told again");
+
+            disk.failFrom = 0;
+            LongHaul.Game.Profile.Player.AddMoney(10);
+            disk.failFrom = disk.steps.Count + 1;
+            LongHaul.Game.Profile.Player.AddMoney(10);
+            Step(1);
+            Assert.True(UiElements.IsShown("Information", "Menu"), "a new failure after saving worked is told");
+        }
+        finally { LongHaul.Engine.Storage.StoreDisk.Use(null); }
+    }
+
     [Theory]
     [InlineData("ENGLISH", 1280, 720)]
     [InlineData("TURKISH", 1280, 720)]
