@@ -6,7 +6,7 @@ using LongHaul.Game.Menus;
 using LongHaul.Game.Profile;
 using UiButton = LongHaul.Engine.Ui.Button;
 
-namespace LongHaul.Content.Autopilot;
+namespace LongHaul.Game.Autopilot;
 
 /// <summary>
 /// The menu autopilot's company part, played like a player would: found the company when the founding panel is
