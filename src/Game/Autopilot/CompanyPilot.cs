@@ -10,16 +10,16 @@ namespace LongHaul.Game.Autopilot;
 
 /// <summary>
 /// The menu autopilot's company part, played like a player would: found the company when the founding panel is
-/// up (with names of its own), watch the celebration, look at the company card, hire the first driver of the
-/// roster when the money allows, open the board with Play, take the first job a truck of the player's may drive
-/// (the default job on a new company) and press Drive. Each screen is pictured on the way.
+/// up (with names of its own), watch the celebration, look at the company card and the driver roster, open the
+/// board with Play, take the first job a truck of the player's may drive (the default job on a new company) and
+/// press Drive. Each screen is pictured on the way; nothing is bought, so the trip's payout shows in the save.
 /// </summary>
 public sealed class CompanyPilot
 {
     public const string CompanyName = "Autopilot Haulage";
     public const string PlayerName = "Ada";
 
-    enum Step { Start, Founding, Celebration, OpenCard, Card, OpenDrivers, Drivers, Hire, OpenBoard, Board, Choice, Done }
+    enum Step { Start, Founding, Celebration, OpenCard, Card, OpenDrivers, Drivers, OpenBoard, Board, Choice, Done }
 
     Step step = Step.Start;
     double since;
@@ -75,20 +75,7 @@ public sealed class CompanyPilot
             case Step.Drivers:
                 if (!UiElements.IsShown("Drivers", UIManager.Category)) break;
                 if (!Look(now, "drivers", 1.0)) break;
-                // A new company hires its first driver; one that has drivers already goes on.
-                var hire = Player.GetPlayer().Drivers.Count == 0 ? Under("Hire", "Drivers") : null;
-                if (hire == null) { if (click(null, Under("Close", "Drivers"))) Go(Step.OpenBoard, now); break; }
-                if (click(null, hire)) Go(Step.Hire, now);
-                break;
-            case Step.Hire:
-                if (!UiElements.IsShown(Drivers.InfoElement, UIManager.Category)) break;
-                if (!Look(now, "hire", 0.8)) break;
-                if (click(null, Under("Hire", Drivers.InfoElement)))
-                {
-                    Log.Info($"Autopilot: hired a driver; {Player.GetPlayer().Money} left.");
-                    Go(Step.Drivers, now);
-                    pictured = true;
-                }
+                if (click(null, Under("Close", "Drivers"))) Go(Step.OpenBoard, now);
                 break;
             case Step.OpenBoard:
                 if (!UiElements.IsShown("MainMenu", UIManager.Category) || now - since < 0.6) break;

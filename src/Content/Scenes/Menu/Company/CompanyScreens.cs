@@ -77,8 +77,8 @@ public static class CompanyScreens
         info.companyName = Field(right, "Company Name", "CompanyName", -196f, 26);
         info.driverName = Field(right, "Driver Name", "YourName", -300f, 20);
 
-        info.btnCreate = Button(d.buttons, "Create", "FoundCompany", Right, Vector2.Zero, new Vector2(300f, MenuStyle.ButtonHeight), info.SaveCompany, ButtonKind.Primary, MenuIcons.Check).sceneObject;
-        info.btnEdit = Button(d.buttons, "Edit", "SaveChanges", Right, Vector2.Zero, new Vector2(300f, MenuStyle.ButtonHeight), info.EditCompany, ButtonKind.Primary, MenuIcons.Check).sceneObject;
+        info.btnCreate = Button(d.buttons, "Create", "FoundCompany", Right, Vector2.Zero, new Vector2(340f, MenuStyle.ButtonHeight), info.SaveCompany, ButtonKind.Primary, MenuIcons.Check).sceneObject;
+        info.btnEdit = Button(d.buttons, "Edit", "SaveChanges", Right, Vector2.Zero, new Vector2(340f, MenuStyle.ButtonHeight), info.EditCompany, ButtonKind.Primary, MenuIcons.Check).sceneObject;
         info.btnEdit.SetActive(false);
         // Editing can be left without saving; founding cannot.
         var back = Button(d.buttons, "Back", "Cancel", Left, Vector2.Zero, new Vector2(220f, MenuStyle.ButtonHeight), LeaveEditing, ButtonKind.Quiet);

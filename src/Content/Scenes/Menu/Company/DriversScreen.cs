@@ -77,9 +77,9 @@ public static class DriversScreen
         e.txtName = Label(o, "Name", "", MenuStyle.ButtonSize, TopLeft, new Vector2(120f, -14f), new Vector2(132f, 52f), TextAnchor.UpperLeft, bold: true);
         e.txtSpeed = Label(o, "Speed", "", MenuStyle.SmallSize, TopLeft, new Vector2(120f, -70f), new Vector2(132f, 40f), TextAnchor.UpperLeft, MenuStyle.Good);
         var fee = Node(o, "Commission", TopLeft, new Vector2(14f, -122f), new Vector2(236f, 30f));
-        Term(fee, "Caption", "Commission", MenuStyle.SmallSize, Left, Vector2.Zero, new Vector2(120f, 30f), color: MenuStyle.InkDim);
-        Image(Node(fee, "Coin", Right, new Vector2(-92f, 0f), new Vector2(20f, 20f), Right), MenuStyle.Accent, MenuIcons.Coin);
-        e.txtSalary = Label(fee, "Value", "", MenuStyle.ButtonSize, Right, Vector2.Zero, new Vector2(88f, 30f), TextAnchor.MiddleRight, MenuStyle.Money, bold: true);
+        Term(fee, "Caption", "Commission", MenuStyle.SmallSize, Left, Vector2.Zero, new Vector2(138f, 30f), color: MenuStyle.InkDim).wrap = false;
+        Image(Node(fee, "Coin", Right, new Vector2(-72f, 0f), new Vector2(20f, 20f), Right), MenuStyle.Accent, MenuIcons.Coin);
+        e.txtSalary = Label(fee, "Value", "", MenuStyle.ButtonSize, Right, Vector2.Zero, new Vector2(70f, 30f), TextAnchor.MiddleRight, MenuStyle.Money, bold: true);
         e.txtSalary.wrap = false;
 
         var size = new Vector2(Cell.X - 28f, 48f);

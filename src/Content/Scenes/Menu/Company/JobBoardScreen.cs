@@ -109,9 +109,9 @@ public static class JobBoardScreen
         e.txtTime = Label(time, "Time", "00:00", MenuStyle.BodySize, Right, new Vector2(-10f, 0f), new Vector2(64f, 30f), TextAnchor.MiddleRight, bold: true);
         e.txtTime.wrap = false;
 
-        e.image = Image(Node(o, "Picture", Top, new Vector2(0f, -56f), new Vector2(176f, 88f)), Color.white);
+        e.image = Image(Node(o, "Picture", Top, new Vector2(0f, -52f), new Vector2(160f, 78f)), Color.white);
         e.image.preserveAspect = true;
-        e.txtName = Label(o, "Name", "", MenuStyle.BodySize, Top, new Vector2(0f, -148f), new Vector2(Cell.X - 24f, 44f), TextAnchor.MiddleCenter, bold: true);
+        e.txtName = Label(o, "Name", "", MenuStyle.BodySize, Top, new Vector2(0f, -132f), new Vector2(Cell.X - 24f, 50f), TextAnchor.MiddleCenter, bold: true);
         var fee = Node(o, "Fee", Bottom, new Vector2(0f, 10f), new Vector2(170f, 30f));
         Image(Node(fee, "Coin", Left, Vector2.Zero, new Vector2(22f, 22f), Left), MenuStyle.Accent, MenuIcons.Coin);
         e.txtPrice = Label(fee, "Price", "", MenuStyle.ButtonSize, Left, new Vector2(30f, 0f), new Vector2(140f, 30f), TextAnchor.MiddleLeft, MenuStyle.Money, bold: true);
