@@ -97,6 +97,12 @@ public class CompanyFlowTests : GameTest
         Assert.True(hired.isWorking);
         Assert.Equal(start.AddSeconds(away), hired.returnTime);
         Assert.True(Shown(Jobs.DriverInfoElement));
+        // The job he is on opens his panel, not the choice again.
+        Press("OK", Jobs.DriverInfoElement);
+        job.btnSelect.GetComponent<Button>().Press();
+        Step(2);
+        Assert.True(Shown(Jobs.DriverInfoElement));
+        Assert.False(Shown(Jobs.SelectDriverElement));
         int money = Player.GetPlayer().Money;
 
         // He is away; the clock runs past his return while the player is elsewhere, and the menu opens again.
@@ -135,11 +141,33 @@ public class CompanyFlowTests : GameTest
         Assert.False(Shown("MainMenu"));
         Assert.Equal("Congratulations!", CompanySuccess.Instance.txtHeader.text);
         Assert.Equal("Kestrel Freight - Level 2", CompanySuccess.Instance.txtCompanyName.text);
+        // Claps and fireworks, and no music over them.
+        Assert.False(LongHaul.Game.Foundation.AudioManager.Instance.audioSourceBackgroundMusic.isPlaying);
+        Assert.True(LoggedContains("    claps") && LoggedContains("    fireworks"));
         var model = Assert.Single(CompanySuccess.Instance.pivot3d.Children());
         Assert.StartsWith(CompanyTemplates.Levels()[1].company3d.name, model.sceneObject.name);
         Press("Continue", CompanySuccess.Element);
         Assert.True(Shown("MainMenu"));
         Assert.False(Shown(CompanySuccess.Element));
+    }
+
+    [Fact]
+    public void Selling_the_company_goes_through_the_faded_loader_back_to_the_founding_panel_with_the_money()
+    {
+        SceneList.RegisterAll();
+        Player.AsOneSave(() => { Player.SetCompanyInfo("Kestrel Freight", 2); Player.AddMoney(7345); Player.AddDriver(1); });
+        OpenMenu();
+        Press("Company", "MainMenu");
+        Press("Sell", CompanyCard.Element);
+        Assert.True(Shown("SellCompany"));
+        Press("Sell", "SellCompany");
+        RunUntil(() => SceneManager.activeScene?.name == "Loading", 600);
+        RunUntil(() => SceneManager.activeScene?.name == "Menu" && !SceneManager.isBuilding && UIManager.Instance != null && Shown(CompanyInformation.Element), 3000);
+        Step(3);
+        var p = Player.GetPlayer();
+        Assert.Equal((12345, (string)null, 1), (p.Money, p.CompanyName, p.CompanyLevel));
+        Assert.Empty(p.Drivers);
+        Assert.False(Shown("MainMenu"));
     }
 
     const string DriversScreenElement = "Drivers";

@@ -50,8 +50,8 @@ public class JobBoardTests : GameTest
         Assert.True(Entry(VideoJob).CheckTier());
     }
 
-    [Fact]
-    public void Drivers_whose_return_passed_while_the_game_was_closed_are_settled_a_second_after_the_menu_opens()
+    // Two drivers are sent out, the game is closed, and it is opened again two hours later.
+    (int money, Jobs board) SendAndReopen(int firstJob, int secondJob)
     {
         var sent = new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local);
         Clock.Set(sent);
@@ -60,39 +60,60 @@ public class JobBoardTests : GameTest
         {
             Player.AddTruck(2, Tiers.C);
             Player.AddDriver(Tom);
-            Player.AddDriver(Cheap);
-            Send(Tom, ShortJob, truck: 1, back: sent.AddMinutes(30));
-            Send(Cheap, PoorJob, truck: 2, back: sent.AddMinutes(45));
+            Player.AddDriver(secondJob == PoorJob ? Cheap : Ayse);
+            Send(Tom, firstJob, truck: 1, back: sent.AddMinutes(30));
+            Send(secondJob == PoorJob ? Cheap : Ayse, secondJob, truck: 2, back: sent.AddMinutes(45));
         });
         int money = Player.GetPlayer().Money;
-
-        // The game is closed and opened again two hours later.
         Runtime.Reset();
         Clock.Set(sent.AddHours(2));
         SceneObject.Instantiate(ServiceTemplates.AudioManager);
         UseRig();
-        var board = Board();
-        int cashBefore = Logged.Count(e => e.message.EndsWith("    cash"));
+        return (money, Board());
+    }
+
+    int CashSounds => Logged.Count(e => e.message.EndsWith("    cash"));
+
+    [Fact]
+    public void Drivers_whose_return_passed_while_the_game_was_closed_are_settled_a_second_after_the_menu_opens()
+    {
+        var (money, _) = SendAndReopen(ShortJob, LongJob);
+        int cashBefore = CashSounds;
         Step(50);
         Assert.Equal(money, Player.GetPlayer().Money);
         Step(20);
 
         var p = Player.GetPlayer();
-        Assert.Equal(money + 1200 - 150, p.Money);
-        Assert.Equal(2, Logged.Count(e => e.message.EndsWith("    cash")) - cashBefore);
-        Assert.True(LoggedContains("Driver salary bigger than Job Fee!!!", LogLevel.Error));
+        Assert.Equal(money + (1200 - 150) + (3400 - 220), p.Money);
+        Assert.Equal(2, CashSounds - cashBefore);
         Assert.True(LoggedContains("Driver 1 returned and earned 1050$"));
+        Assert.True(LoggedContains("Driver 2 returned and earned 3180$"));
         Assert.All(p.Drivers, d => Assert.False(d.isWorking));
         Assert.All(p.Trucks, t => Assert.False(t.isWorking));
-        // The panel shows the last of them: nothing earned.
-        Assert.Equal("0", DriverReturn.Instance.txtTotalMoney.text);
-        Assert.Equal("600", DriverReturn.Instance.txtDriverSalary.text);
+        // The panel shows the last of them.
+        Assert.Equal(("3400", "220", "3180"), (DriverReturn.Instance.txtJobPrice.text, DriverReturn.Instance.txtDriverSalary.text, DriverReturn.Instance.txtTotalMoney.text));
         Assert.True(DriverReturn.Instance.sceneObject.activeSelf);
 
         // Saved: a fresh start finds them free and the money in.
         Runtime.Reset();
-        Assert.Equal(money + 1050, Player.GetPlayer().Money);
+        Assert.Equal(money + 1050 + 3180, Player.GetPlayer().Money);
         Assert.All(Player.GetPlayer().Drivers, d => Assert.False(d.isWorking));
+        Assert.All(Player.GetPlayer().Trucks, t => Assert.False(t.isWorking));
+    }
+
+    [Fact]
+    public void A_salary_equal_to_the_fee_pays_nothing_but_frees_the_driver_and_his_truck()
+    {
+        var (money, _) = SendAndReopen(ShortJob, PoorJob);
+        int income = Player.GetPlayer().MoneyIncoming;
+        Step(70);
+        var p = Player.GetPlayer();
+        Assert.Equal(money + 1050, p.Money);
+        Assert.Equal(income + 1050, p.MoneyIncoming);
+        Assert.True(LoggedContains("Driver salary bigger than Job Fee!!!", LogLevel.Error));
+        Assert.False(Player.GetDriver(Cheap).isWorking);
+        Assert.False(Player.GetTruck(2).isWorking);
+        Assert.Equal(("600", "600", "0"), (DriverReturn.Instance.txtJobPrice.text, DriverReturn.Instance.txtDriverSalary.text, DriverReturn.Instance.txtTotalMoney.text));
     }
 
     [Fact]
