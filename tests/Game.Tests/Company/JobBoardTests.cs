@@ -102,6 +102,27 @@ public class JobBoardTests : GameTest
     }
 
     [Fact]
+    public void A_driver_due_while_the_window_was_away_is_settled_a_second_after_it_comes_back()
+    {
+        var now = new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local);
+        Clock.Set(now);
+        UseRig();
+        Player.AddDriver(Tom);
+        Send(Tom, ShortJob, truck: 1, back: now.AddMinutes(30));
+        Board();
+        Step(70);
+        Assert.True(Player.GetDriver(Tom).isWorking);
+
+        Runtime.NotifyAppPaused(true);
+        Clock.Advance(TimeSpan.FromMinutes(31));
+        Runtime.NotifyAppPaused(false);
+        Runtime.NotifyAppFocused(true);
+        Step(70);
+        Assert.False(Player.GetDriver(Tom).isWorking);
+        Assert.Single(Logged, e => e.message.Contains("returned and earned"));
+    }
+
+    [Fact]
     public void A_salary_equal_to_the_fee_pays_nothing_but_frees_the_driver_and_his_truck()
     {
         var (money, _) = SendAndReopen(ShortJob, PoorJob);
