@@ -59,6 +59,26 @@ public class MenuSceneTests : GameTest
     }
 
     [Fact]
+    public void A_button_lifts_under_the_pointer_and_presses_in_while_held()
+    {
+        var play = SceneObject.Find("Play").GetComponent<Button>();
+        var r = play.rectTransform.GetScreenRect();
+        Input.SetMousePosition(new System.Numerics.Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        Step(20);
+        Assert.InRange(play.transform.localScale.X, 1.02f, 1.04f);
+        Assert.True(play.targetGraphic.tint.r > 1f, "the hover colour is on");
+        Input.SetMouseButton(MouseButton.Left, true);
+        Step(20);
+        Assert.InRange(play.transform.localScale.X, 0.96f, 0.99f);
+        Input.SetMouseButton(MouseButton.Left, false);
+        Input.SetMousePosition(new System.Numerics.Vector2(5f, 5f));
+        Step(30);
+        Assert.Equal(1f, play.transform.localScale.X, 2);
+        // Let go away from the button: no press.
+        Assert.Null(LoadingOverlay.current);
+    }
+
+    [Fact]
     public void The_message_box_takes_the_keyboard_and_Escape_or_Enter_closes_it()
     {
         var ui = UIManager.Instance;
