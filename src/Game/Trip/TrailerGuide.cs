@@ -1,0 +1,88 @@
+using System.Numerics;
+using LongHaul.Engine;
+using LongHaul.Engine.Localization;
+using LongHaul.Engine.Rendering;
+using LongHaul.Engine.Ui;
+
+namespace LongHaul.Game.Trip;
+
+/// <summary>
+/// Shows a newcomer his trailer until it is coupled: the chase view starts drawn back behind the trailer, a marker
+/// stands over the trailer's coupling point, and the information line says what to do at the start and again every
+/// <see cref="hintInterval"/> seconds.
+/// </summary>
+public class TrailerGuide : Component
+{
+    /// <summary>The marker on the HUD (anchored at the bottom left of a full-screen panel).</summary>
+    public UiRect marker;
+    /// <summary>How high over the king pin the marker points, m.</summary>
+    public float markerHeight = 1.6f;
+    public string hintTerm = "ReverseOntoTrailer";
+    public float firstHintDelay = 1.5f;
+    public float hintInterval = 30f;
+    /// <summary>Draw the chase view back as far as a coupled trailer would, so the trailer is in view from the start.</summary>
+    public bool showTrailerInView = true;
+
+    [NotCloned] float nextHint;
+    [NotCloned] bool viewSet;
+
+    protected override void OnFirstActive()
+    {
+        nextHint = firstHintDelay;
+        marker?.sceneObject.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        var gm = GameManager.Instance;
+        var dolly = Trailer(gm);
+        if (gm == null || dolly == null) return;
+        if (dolly.jointed)
+        {
+            // Coupled: the guide has done its job.
+            marker?.sceneObject.SetActive(false);
+            enabled = false;
+            return;
+        }
+        if (showTrailerInView && !viewSet) viewSet = WidenView(gm, dolly);
+        nextHint -= Time.deltaTime;
+        if (nextHint <= 0f)
+        {
+            nextHint += hintInterval;
+            UIGame.Instance?.ShowInfo(LocalizationTable.GetTranslation(hintTerm));
+        }
+        PlaceMarker(gm, dolly);
+    }
+
+    /// <summary>The job's trailer: coupled to the truck, or standing in the yard.</summary>
+    public static EffectsDolly Trailer(GameManager gm)
+    {
+        if (gm == null) return null;
+        return gm.effectsBody?.effectsDolly ?? gm.mapPointStart?.dolyPoint?.sceneObject.GetComponentInChildren<EffectsDolly>();
+    }
+
+    static bool WidenView(GameManager gm, EffectsDolly dolly)
+    {
+        var cam = gm.carCamera;
+        var body = gm.effectsBody;
+        if (cam == null || body == null) return false;
+        // The same rig the coupling sets, so the view does not move when the trailer couples.
+        cam.distance = body.camDistance + dolly.cameraDistance;
+        cam.height = body.camHeight + dolly.cameraHeight;
+        return true;
+    }
+
+    void PlaceMarker(GameManager gm, EffectsDolly dolly)
+    {
+        if (marker == null) return;
+        var cam = Camera.main;
+        var pin = dolly.transform.TransformPoint(dolly.trailer?.hitchOffset ?? Vector3.Zero) + Vector3.UnitY * markerHeight;
+        var v = cam != null ? cam.WorldToViewportPoint(pin) : Vector3.Zero;
+        // Behind the camera, or off the screen, there is nothing to point at; the cab view has its own windscreen.
+        bool show = cam != null && v.Z > 0.5f && v.X > -0.05f && v.X < 1.05f && v.Y > -0.05f && v.Y < 1.05f && gm.carCamera?.isFirstPerson != true;
+        if (marker.sceneObject.activeSelf != show) marker.sceneObject.SetActive(show);
+        if (!show) return;
+        var size = marker.parentRect?.localRect.size ?? Vector2.Zero;
+        marker.anchoredPosition = new Vector2(v.X * size.X, v.Y * size.Y);
+    }
+}
