@@ -24,7 +24,6 @@ public class TrailerGuide : Component
     public bool showTrailerInView = true;
 
     [NotCloned] float nextHint;
-    [NotCloned] bool viewSet;
 
     protected override void OnFirstActive()
     {
@@ -44,7 +43,7 @@ public class TrailerGuide : Component
             enabled = false;
             return;
         }
-        if (showTrailerInView && !viewSet) viewSet = WidenView(gm, dolly);
+        if (showTrailerInView) WidenView(gm, dolly);
         nextHint -= Time.deltaTime;
         if (nextHint <= 0f)
         {
@@ -61,15 +60,22 @@ public class TrailerGuide : Component
         return gm.effectsBody?.effectsDolly ?? gm.mapPointStart?.dolyPoint?.sceneObject.GetComponentInChildren<EffectsDolly>();
     }
 
-    static bool WidenView(GameManager gm, EffectsDolly dolly)
+    /// <summary>How far behind the trailer's king pin the chase view stands while the truck backs up to it, m.</summary>
+    public float viewBehindPin = 9f;
+    public float viewHeight = 6.5f;
+
+    // The coupled rig's view, or further back while the trailer still stands off: the view from behind it takes in
+    // the trailer and the truck, and comes in as the truck backs up, to where coupling leaves it.
+    void WidenView(GameManager gm, EffectsDolly dolly)
     {
         var cam = gm.carCamera;
         var body = gm.effectsBody;
-        if (cam == null || body == null) return false;
-        // The same rig the coupling sets, so the view does not move when the trailer couples.
-        cam.distance = body.camDistance + dolly.cameraDistance;
-        cam.height = body.camHeight + dolly.cameraHeight;
-        return true;
+        if (cam == null || body == null || gm.carObject == null) return;
+        var truck = gm.carObject.transform;
+        var pin = dolly.transform.TransformPoint(dolly.trailer?.hitchOffset ?? Vector3.Zero);
+        float behind = -Vector3.Dot(pin - truck.position, truck.forward);
+        cam.distance = MathF.Max(body.camDistance + dolly.cameraDistance, behind + viewBehindPin);
+        cam.height = MathF.Max(body.camHeight + dolly.cameraHeight, viewHeight);
     }
 
     void PlaceMarker(GameManager gm, EffectsDolly dolly)
@@ -78,11 +84,13 @@ public class TrailerGuide : Component
         var cam = Camera.main;
         var pin = dolly.transform.TransformPoint(dolly.trailer?.hitchOffset ?? Vector3.Zero) + Vector3.UnitY * markerHeight;
         var v = cam != null ? cam.WorldToViewportPoint(pin) : Vector3.Zero;
-        // Behind the camera, or off the screen, there is nothing to point at; the cab view has its own windscreen.
-        bool show = cam != null && v.Z > 0.5f && v.X > -0.05f && v.X < 1.05f && v.Y > -0.05f && v.Y < 1.05f && gm.carCamera?.isFirstPerson != true;
+        // Behind the camera, or off the screen, there is nothing to point at.
+        bool show = cam != null && v.Z > 0.5f && v.X > -0.05f && v.X < 1.05f && v.Y > -0.05f && v.Y < 1.05f;
         if (marker.sceneObject.activeSelf != show) marker.sceneObject.SetActive(show);
         if (!show) return;
         var size = marker.parentRect?.localRect.size ?? Vector2.Zero;
-        marker.anchoredPosition = new Vector2(v.X * size.X, v.Y * size.Y);
+        // A slow bob draws the eye.
+        float bob = 6f * MathF.Sin(Time.unscaledTime * 4f);
+        marker.anchoredPosition = new Vector2(v.X * size.X, v.Y * size.Y + MathF.Max(0f, bob));
     }
 }
