@@ -50,14 +50,15 @@ public partial class FpsIKDriver
         else if (s < -110f)
         {
             open = true;
-            Toward(rightIkTarget, rightIkTarget4, s / -50f - 2f);
-            if (s < -150f) Toward(rightIkTarget, rightIkTarget5, s / -50f - 3f);
+            // Past −190 the hand grips again on grip 5, which turns with the wrist; set first, so the hand takes it now.
             if (s < -190f)
             {
                 open = false;
                 float t = rightHandAngle;
                 Pose(rightIkTarget5, rightHandDefaulRot5 * Quat.Euler(-t, 0f, t * 0.5f), rightHandDefaultPos5 + new Vector3(0f, 0f, -t * 0.0016f));
             }
+            Toward(rightIkTarget, rightIkTarget4, s / -50f - 2f);
+            if (s < -150f) Toward(rightIkTarget, rightIkTarget5, s / -50f - 3f);
         }
         if (s > 200f)
         {
@@ -85,14 +86,14 @@ public partial class FpsIKDriver
         else if (s > 110f)
         {
             open = true;
-            Toward(leftIkTarget, leftIkTarget4, s / 50f - 2f);
-            if (s > 150f) Toward(leftIkTarget, leftIkTarget5, s / 50f - 3f);
             if (s > 190f)
             {
                 open = false;
                 float t = leftHandAngle;
                 Pose(leftIkTarget5, leftHandDefaulRot5 * Quat.Euler(-t, 0f, -t * 0.5f), leftHandDefaultPos5 + new Vector3(0f, 0f, -t * 0.0016f));
             }
+            Toward(leftIkTarget, leftIkTarget4, s / 50f - 2f);
+            if (s > 150f) Toward(leftIkTarget, leftIkTarget5, s / 50f - 3f);
         }
         if (s < -200f)
         {

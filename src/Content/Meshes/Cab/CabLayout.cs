@@ -59,7 +59,7 @@ public sealed class CabLayout
         dashBack = glassZ - (van ? 0.36f : 0.5f);
         float eyeY = MathF.Min(glassBottom + 0.36f, h - 0.25f);
         wheelCentre = new Vector3(driverX, eyeY - 0.42f, dashBack - 0.27f);
-        eye = new Vector3(driverX, eyeY, wheelCentre.Z - 0.46f);
+        eye = new Vector3(driverX, eyeY, wheelCentre.Z - 0.42f);
         wheelTilt = Quat.Euler(-(90f - ColumnRise), 0f, 0f);
 
         seatTop = eyeY - 0.8f;

@@ -17,7 +17,7 @@ namespace LongHaul.Content.Meshes.Cab;
 public static class DriverFigure
 {
     public const float EyeHeight = 0.7f, EyeForward = 0.05f;
-    public const float UpperArm = 0.32f, Forearm = 0.29f, Thigh = 0.44f, Shin = 0.44f;
+    public const float UpperArm = 0.33f, Forearm = 0.3f, Thigh = 0.44f, Shin = 0.44f;
 
     static readonly Color Skin = new(0.86f, 0.66f, 0.52f);
     static readonly Color Hair = new(0.2f, 0.13f, 0.08f);

@@ -43,7 +43,7 @@ public static class CabTemplates
     /// <summary>Degrees the driver's eye looks down.</summary>
     public const float EyePitch = 10f;
     /// <summary>Where each hand grips the rim at rest, and its grips 2 to 5, degrees from 3 o'clock towards 12 (the right hand; the left mirrors).</summary>
-    static readonly float[] rightGrips = { 15f, -30f, -70f, 80f, 115f };
+    static readonly float[] rightGrips = { 15f, -30f, -70f, 85f, 100f };
 
     static readonly Dictionary<TruckShape, SceneObject> cabs = new();
 
