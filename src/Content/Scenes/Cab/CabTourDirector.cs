@@ -16,11 +16,15 @@ namespace LongHaul.Content.Scenes.Cab;
 /// </summary>
 sealed class CabTourDirector : Component
 {
-    public enum Stage { Starting, Coupling, Day, Hands, Night, Done }
+    public enum Stage { Starting, Coupling, Day, Hands, Night, Bench, Done }
     public Stage stage = Stage.Starting;
     public float tourTimeScale = 2f;
     /// <summary>Wheel angle, degrees, at which the hands are pictured.</summary>
     public float handsAngle = 120f;
+    /// <summary>Instead of the pictures: night and rain from the start, then the views in turn for the frame counter.</summary>
+    public bool bench;
+    public float benchStretch = 20f;
+    public int benchStretches = 4;
 
     float stageTime, doneTime;
     int holdCamera;
@@ -35,7 +39,8 @@ sealed class CabTourDirector : Component
         if (car == null || gm.carCamera == null) return;
         stageTime += Time.unscaledDeltaTime;
         // Faster until night falls; the wipers are pictured at their own pace.
-        if (stage != Stage.Done) Time.timeScale = stage == Stage.Night ? 1f : tourTimeScale;
+        if (stage != Stage.Done && !bench) Time.timeScale = stage == Stage.Night ? 1f : tourTimeScale;
+        if (bench) { Bench(gm); return; }
         switch (stage)
         {
             case Stage.Starting:
@@ -80,6 +85,41 @@ sealed class CabTourDirector : Component
     }
 
     void Next(Stage s) { stage = s; stageTime = 0f; }
+
+    int stretch;
+
+    void Bench(GameManager gm)
+    {
+        switch (stage)
+        {
+            case Stage.Starting:
+                SceneObject.FindObjectOfType<UIPlayerIcon>()?.OnClickIcon();
+                Nightfall(gm);
+                Next(Stage.Coupling);
+                break;
+            case Stage.Coupling:
+                if (gm.effectsBody?.effectsDolly?.jointed == true && stageTime > 1f) { Next(Stage.Bench); NextView(gm); }
+                break;
+            case Stage.Bench:
+                if (stageTime < benchStretch) break;
+                stageTime = 0f;
+                if (stretch >= benchStretches) { Log.Info("Cab bench: done."); Next(Stage.Done); break; }
+                NextView(gm);
+                break;
+            case Stage.Done:
+                if (stageTime > 1f && Pilot.QuitAfterTrip && !Application.quitRequested) Application.Quit();
+                break;
+        }
+    }
+
+    // Chase, cab, chase, cab: the route changes under the views, so they take turns over it.
+    void NextView(GameManager gm)
+    {
+        bool cab = stretch % 2 == 1;
+        stretch++;
+        gm.carCamera.ChangeCamera(cab ? ChaseCamera.CameraMode.FirstPerson : ChaseCamera.CameraMode.Chase);
+        Log.Info((cab ? "Cab bench: cab view " : "Cab bench: chase view ") + (stretch + 1) / 2);
+    }
 
     static FpsIKDriver Driver(GameManager gm) => gm.carObject?.GetComponentInChildren<FpsIKDriver>();
 

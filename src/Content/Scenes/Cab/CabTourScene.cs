@@ -16,4 +16,16 @@ public static class CabTourScene
         GameScene.BuildWorld(hour: 11f, dayMinutes: 0f, highway: 0f, bend: 0f, trip: true);
         new SceneObject("Cab Tour").AddComponent<CabTourDirector>();
     }
+
+    /// <summary>
+    /// "cab-bench": the same trip at night in heavy rain with the wipers on, the view changing between the chase
+    /// camera and the cab every <see cref="CabTourDirector.benchStretch"/> seconds once the trailer is coupled; each
+    /// change is logged ("Cab bench: chase view", "Cab bench: cab view") so a frame counter can tell them apart.
+    /// </summary>
+    [SceneBuilder("cab-bench", 132)]
+    static void BuildBench(Scene scene)
+    {
+        GameScene.BuildWorld(hour: 22.5f, dayMinutes: 0f, highway: 0f, bend: 0f, trip: true);
+        new SceneObject("Cab Bench").AddComponent<CabTourDirector>().bench = true;
+    }
 }
