@@ -20,6 +20,8 @@ public class TrailerGuide : Component
     public string hintTerm = "ReverseOntoTrailer";
     public float firstHintDelay = 1.5f;
     public float hintInterval = 30f;
+    /// <summary>Seconds to wait before trying again when the line shows something else.</summary>
+    public float busyRetry = 2f;
     /// <summary>Draw the chase view back as far as a coupled trailer would, so the trailer is in view from the start.</summary>
     public bool showTrailerInView = true;
 
@@ -45,12 +47,23 @@ public class TrailerGuide : Component
         }
         if (showTrailerInView) WidenView(gm, dolly);
         nextHint -= Time.deltaTime;
-        if (nextHint <= 0f)
-        {
-            nextHint += hintInterval;
-            UIGame.Instance?.ShowInfo(LocalizationTable.GetTranslation(hintTerm));
-        }
+        if (nextHint <= 0f) Hint();
         PlaceMarker(gm, dolly);
+    }
+
+    // The line may be telling the player something else (a save that failed): the hint waits for it to fade.
+    void Hint()
+    {
+        var ui = UIGame.Instance;
+        var line = ui?.txtInfo;
+        string hint = LocalizationTable.GetTranslation(hintTerm);
+        if (line != null && line.color.a > 0.01f && line.text != hint && !string.IsNullOrEmpty(line.text))
+        {
+            nextHint = busyRetry;
+            return;
+        }
+        nextHint = hintInterval;
+        ui?.ShowInfo(hint);
     }
 
     /// <summary>The job's trailer: coupled to the truck, or standing in the yard.</summary>

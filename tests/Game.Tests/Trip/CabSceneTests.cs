@@ -1,5 +1,5 @@
 using System.Numerics;
-using LongHaul.Content.Autopilot;
+using LongHaul.Game.Autopilot;
 using LongHaul.Content.Scenes;
 using LongHaul.Engine;
 using LongHaul.Engine.Localization;
@@ -55,9 +55,16 @@ public class CabSceneTests : GameTest
         Assert.Equal("", Info);
         RunSeconds(1.5f, Dt);
         Assert.Equal(hint, Info);
+        // Something else on the line when the next hint is due: the hint waits until it has faded.
+        RunSeconds(27f, Dt);
+        UIGame.Instance.ShowInfo("Progress not saved");
+        RunSeconds(4f, Dt);
+        Assert.Equal("Progress not saved", Info);
+        RunSeconds(8f, Dt);
+        Assert.Equal(hint, Info);
 
         // Backed onto it: the marker goes, the hints stop, and the view is the coupled rig's.
-        Autopilot.Attach();
+        TripAutopilot.Attach();
         RunUntil(() => Trailer.jointed, 2000, Dt);
         Step(1, Dt);
         Assert.False(marker.sceneObject.activeInHierarchy);
@@ -83,7 +90,7 @@ public class CabSceneTests : GameTest
         Assert.Same(SceneObject.FindWithTag("MiniMapCamera").GetComponent<Camera>().targetTexture, screen.map.GetDrawnMaterial(0).mainTexture);
         Assert.Same(gps.cockpitTxtDestination, screen.cockpit.cockpitTxtDestination);
 
-        Autopilot.Attach();
+        TripAutopilot.Attach();
         RunUntil(() => gps.started, 2000, Dt);
         RunSeconds(20f, Dt);
         Assert.EndsWith(" KM", gps.txtDestination.text);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pilot = LongHaul.Content.Autopilot.Autopilot;
+using Pilot = LongHaul.Game.Autopilot.TripAutopilot;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
 using LongHaul.Game.Trip;
