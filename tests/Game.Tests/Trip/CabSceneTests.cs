@@ -113,5 +113,25 @@ public class CabSceneTests : GameTest
         }
         Assert.True(widest > 10f, "the autopilot's steering turned the cab's wheel");
         Assert.True(Quat.Angle(driver.steeringWheel.localRotation, driver.rot * Quat.Euler(0f, driver.steerangle, 0f)) < 0.1f);
+
+        // V works the wipers from the cab, through the HUD's button, also with the on-screen controls folded away.
+        SceneObject.FindObjectOfType<UIPlayerIcon>().OnClickIcon();
+        var panel = SceneObject.FindObjectOfType<UIBottomPanel>(includeInactive: true);
+        Assert.False(panel.isActiveAndEnabled);
+        var cab = gm.effectsBody.cockpitHelper;
+        Tap(Key.V);
+        Assert.True(panel.wiperStarted);
+        Assert.True(cab.tweener.isPlaying && cab.wiperEffect.isPlaying);
+        Tap(Key.V);
+        Assert.False(panel.wiperStarted);
+        Assert.False(cab.wiperEffect.isPlaying);
+    }
+
+    static void Tap(Key key)
+    {
+        Input.SetKey(key, true);
+        Step(1, Dt);
+        Input.SetKey(key, false);
+        Step(1, Dt);
     }
 }

@@ -59,6 +59,7 @@ public static class CabTemplates
         var c = new CabLayout(s);
         var root = SceneObject.CreateTemplate("Cab Interior");
         var helper = root.AddComponent<HelperCockpit>();
+        root.AddComponent<CabKeys>();
         Render(Template.Child(root, "Shell"), CabMeshes.Shell(c, s), Interior);
 
         var eye = Template.Child(root, "Eye", c.eye);
