@@ -35,7 +35,8 @@ public sealed class DesktopHost
         if (!options.headless && !OpenWindow()) return 4;
         try
         {
-            SceneManager.LoadScene(options.scene);
+            if (options.scene != null) SceneManager.LoadScene(options.scene);
+            else options.startUp?.Invoke();
             stats.Mark("scene built");
             Loop();
         }
@@ -140,6 +141,11 @@ public sealed class DesktopHost
             {
                 System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            if (!options.headless && Cursor.visible == Raylib.IsCursorHidden())
+            {
+                if (Cursor.visible) Raylib.ShowCursor();
+                else Raylib.HideCursor();
             }
 
             double now = clock.Elapsed.TotalSeconds;

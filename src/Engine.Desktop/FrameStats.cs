@@ -9,10 +9,17 @@ namespace LongHaul.Engine.Desktop;
 /// The --bench report: per frame, the frame time and what its drawing cost (<see cref="RenderCounters"/>), grouped
 /// into stretches named by log lines (<see cref="AddMark"/>, like the fps counter's marks), each figure as median and
 /// 95th percentile; the start-up steps; each scene build split by step (<see cref="BuildSteps"/>), with the uploads
-/// and shader compiles of the frame after it; and resident memory.
+/// and shader compiles of the frame after it; and resident memory. Only the latest <see cref="window"/> frames are
+/// kept (the host adds every frame, bench or not, and a run can last for hours): the figures are over that window,
+/// the count over the run.
 /// </summary>
 public sealed class FrameStats
 {
+    /// <summary>Frames kept by default: about 18 minutes at 60 frames a second.</summary>
+    public const int DefaultWindow = 1 << 16;
+
+    public readonly int window;
+
     struct Sample
     {
         public int label;
@@ -27,7 +34,9 @@ public sealed class FrameStats
         public List<(string step, double seconds)> steps, firstFrameSteps, elsewhere;
     }
 
-    readonly List<Sample> samples = new(1 << 16);
+    // The latest frames, oldest first from added % window, in a ring that never grows.
+    readonly Sample[] samples;
+    long added;
     Sample pending;
     readonly List<string> labels = new() { "all" };
     readonly List<(Regex pattern, int label)> marks = new();
@@ -42,10 +51,27 @@ public sealed class FrameStats
     /// <summary>Seconds from process start to the end of the first drawn frame; negative until then.</summary>
     public double firstFrameSeconds { get; private set; } = -1;
 
-    public FrameStats()
+    public FrameStats(int window = DefaultWindow)
     {
+        this.window = Math.Max(2, window);
+        samples = new Sample[this.window];
         Log.written.AddListener(OnLog);
         SceneManager.sceneLoaded.AddListener(OnSceneLoaded);
+    }
+
+    /// <summary>Frames added over the whole run.</summary>
+    public long frameCount => added;
+
+    /// <summary>How many frames are held now (never more than <see cref="window"/>).</summary>
+    public int keptFrames => (int)Math.Min(added, window);
+
+    // The frames held, without the run's first one while it is still among them (it holds the uploads).
+    List<Sample> Steady()
+    {
+        var list = new List<Sample>(keptFrames);
+        for (long i = added - keptFrames; i < added; i++)
+            if (i > 0 || added == 1) list.Add(samples[i % window]);
+        return list;
     }
 
     /// <summary>
@@ -132,7 +158,7 @@ public sealed class FrameStats
         if (main >= 0 && lastMainCpu >= 0) pending.mainCpu = (main - lastMainCpu) / 1e6f;
         lastMainCpu = main;
         pending.label = label;
-        samples.Add(pending);
+        samples[added++ % window] = pending;
         pending = default;
         if (awaitingFrame != null && frameStart >= buildEnd)
         {
@@ -211,11 +237,12 @@ public sealed class FrameStats
     {
         var ic = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        var steady = samples.Skip(1).ToList();
+        var steady = Steady();
         var all = steady.Select(s => (double)s.frame).ToList();
         double median = Median(all);
-        sb.AppendFormat(ic, "frames: {0}\nmedian frame time: {1:F2} ms ({2:F0} fps)\n95th percentile: {3:F2} ms\n",
-            samples.Count, median, median > 0 ? 1000 / median : 0, Percentile(all, 0.95));
+        var over = added > keptFrames ? string.Format(ic, " (figures over the last {0})", keptFrames) : "";
+        sb.AppendFormat(ic, "frames: {0}{4}\nmedian frame time: {1:F2} ms ({2:F0} fps)\n95th percentile: {3:F2} ms\n",
+            added, median, median > 0 ? 1000 / median : 0, Percentile(all, 0.95), over);
         sb.AppendFormat(ic, "time to first frame: {0:F3} s\n", firstFrameSeconds);
         foreach (var (what, seconds) in startup) sb.AppendFormat(ic, "  {0}: {1:F3} s\n", what, seconds);
 
@@ -260,11 +287,11 @@ public sealed class FrameStats
             sb.AppendFormat(ic, "memory: resident now {0:F0} MB, peak {1:F0} MB; managed heap {2:F0} MB\n",
                 p.WorkingSet64 / 1048576.0, p.PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0);
 
-        if (counters != null && counters.trianglesByMesh.Count > 0 && samples.Count > 0)
+        if (counters != null && counters.trianglesByMesh.Count > 0 && added > 0)
         {
             sb.Append("\nmeshes with the most triangles drawn, per frame on average (all cameras)\n");
             foreach (var (mesh, total) in counters.trianglesByMesh.OrderByDescending(p => p.Value).Take(15))
-                sb.AppendFormat(ic, "  {0,-40} {1,9:F0}\n", mesh, total / (double)samples.Count);
+                sb.AppendFormat(ic, "  {0,-40} {1,9:F0}\n", mesh, total / (double)added);
         }
 
         foreach (var b in builds)

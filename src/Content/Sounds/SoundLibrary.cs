@@ -37,36 +37,35 @@ public static class SoundLibrary
         ["music-night-drive"] = MusicTracks.NightDrive,
     };
 
-    static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
-    static readonly object gate = new();
-    static bool built;
+    // One lazy clip per name: asking for a short effect never waits for a long track being made on another thread.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> cache = new(StringComparer.Ordinal);
+    static Task prepared;
 
     /// <summary>The effect clip of that name, or null when there is none.</summary>
-    public static AudioClip Effect(string name) => Get(name, effectBuilders);
+    public static AudioClip Effect(string name) => Get(name, effectBuilders, Effects.Rate);
 
-    public static AudioClip Music(string name) => Get(name, musicBuilders);
+    public static AudioClip Music(string name) => Get(name, musicBuilders, MusicTracks.Rate);
 
-    static AudioClip Get(string name, Dictionary<string, Func<float[]>> builders)
+    /// <summary>Whether <see cref="Prepare"/> has started making the clips in the background.</summary>
+    public static bool IsPreparing => prepared != null;
+
+    /// <summary>Whether the clip of that name has been made (asking for it then costs nothing).</summary>
+    public static bool IsReady(string name) => name != null && cache.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
+
+    /// <summary>
+    /// Starts making every clip on worker threads, side by side, so the menu need not wait for them: synthesis is
+    /// pure arithmetic. Asking for a clip that is still being made waits for that clip only.
+    /// </summary>
+    public static Task Prepare() => prepared ??= Task.Run(() =>
+        Parallel.ForEach(EffectNames.Concat(MusicNames).Reverse(), name => { if (Effect(name) == null) Music(name); }));
+
+    static AudioClip Get(string name, Dictionary<string, Func<float[]>> builders, int rate)
     {
-        if (name == null || !builders.ContainsKey(name)) return null;
-        // Made elsewhere meanwhile (the start-up warm-up), this waits; first asked, this makes them all.
-        using var wait = built ? default : BuildSteps.Measure("waiting for content made meanwhile");
-        lock (gate)
+        if (name == null || !builders.TryGetValue(name, out var build)) return null;
+        return cache.GetOrAdd(name, n => new Lazy<AudioClip>(() =>
         {
-            if (!built) BuildAll();
-            return cache.TryGetValue(name, out var clip) ? clip : null;
-        }
-    }
-
-    // The first clip asked for makes them all, side by side: the sound service takes every one at once anyway.
-    static void BuildAll()
-    {
-        using var step = BuildSteps.Measure("sounds");
-        var jobs = effectBuilders.Select(e => (e.Key, e.Value, Effects.Rate))
-            .Concat(musicBuilders.Select(m => (m.Key, m.Value, MusicTracks.Rate))).ToArray();
-        var clips = new AudioClip[jobs.Length];
-        Parallel.For(0, jobs.Length, i => clips[i] = jobs[i].Value().ToClip(jobs[i].Key, jobs[i].Rate));
-        for (int i = 0; i < jobs.Length; i++) cache[jobs[i].Key] = clips[i];
-        built = true;
+            using var step = BuildSteps.Measure("sounds");
+            return build().ToClip(n, rate);
+        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 }

@@ -26,29 +26,35 @@ public static class HighwayPieces
     };
 
     static readonly Dictionary<string, SceneObject> built = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Task<RoadPieceBuilder.Prepared>> preparing = new(StringComparer.Ordinal);
     static readonly object gate = new();
-    static Task<Dictionary<string, RoadPieceBuilder.Prepared>> prepared;
+
+    /// <summary>
+    /// Starts making every piece's shapes and light maps on worker threads; a later <see cref="Get"/> then only puts
+    /// the template together. Calling it again does nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (gate)
+            foreach (var spec in specs)
+                if (!built.ContainsKey(spec.name) && !preparing.ContainsKey(spec.name))
+                {
+                    var s = spec;
+                    preparing[s.name] = Task.Run(() => RoadPieceBuilder.Prepare(s));
+                }
+    }
 
     public static IReadOnlyList<string> Names => specs.Select(s => s.name).ToArray();
 
-    /// <summary>
-    /// Starts making every piece's meshes and light maps side by side, on other threads (once per run); the
-    /// templates are made from them on the thread that asks for a piece.
-    /// </summary>
-    public static Task Prepare()
+    /// <summary>Whether <see cref="Get"/> would only put the piece together: made already, or its pure parts done (or never started).</summary>
+    public static bool IsPrepared(string name)
     {
-        lock (gate) return prepared ??= Task.Run(() =>
-        {
-            var done = new RoadPieceBuilder.Prepared[specs.Length];
-            Parallel.For(0, specs.Length, i => done[i] = RoadPieceBuilder.Prepare(specs[i]));
-            return done.ToDictionary(p => p.spec.name, StringComparer.Ordinal);
-        });
+        lock (gate) return built.ContainsKey(name) || !preparing.TryGetValue(name, out var t) || t.IsCompleted;
     }
 
     /// <summary>The template of the piece of that name (the first piece for an unknown name, logged).</summary>
     public static SceneObject Get(string name)
     {
-        var ready = Prepare();
         lock (gate)
         {
             if (built.TryGetValue(name, out var t)) return t;
@@ -58,10 +64,13 @@ public static class HighwayPieces
                 Log.Error($"There is no highway piece '{name}'; used '{specs[0].name}'.");
                 return Get(specs[0].name);
             }
-            Dictionary<string, RoadPieceBuilder.Prepared> pieces;
-            using (BuildSteps.Measure("waiting for content made meanwhile"))
-                pieces = ((Task<Dictionary<string, RoadPieceBuilder.Prepared>>)ready).GetAwaiter().GetResult();
-            return built[name] = RoadPieceBuilder.Make(pieces[name]);
+            RoadPieceBuilder.Prepared prepared = null;
+            if (preparing.Remove(name, out var task))
+            {
+                try { prepared = task.Result; }
+                catch (AggregateException e) { Log.Exception(e.InnerException ?? e, $"preparing highway piece '{name}'"); }
+            }
+            return built[name] = RoadPieceBuilder.Make(spec, prepared);
         }
     }
 
@@ -79,5 +88,8 @@ public static class HighwayPieces
     public static SceneObject TollGate => Get("Toll Gate");
 
     /// <summary>The plain pieces, for road sets that vary their scenery.</summary>
-    public static IReadOnlyList<SceneObject> Plain => new[] { Fields, Forest, FieldsFarm, Hills, ForestEdge, HillsWind, Bridge };
+    public static IReadOnlyList<SceneObject> Plain => PlainNames.Select(Get).ToArray();
+
+    /// <summary>The names of <see cref="Plain"/>, in the same order.</summary>
+    public static readonly IReadOnlyList<string> PlainNames = new[] { "Fields", "Forest", "Fields Farm", "Hills", "Forest Edge", "Hills Wind", "Bridge" };
 }

@@ -17,20 +17,20 @@ namespace LongHaul.Content.Templates.Roads;
 /// </summary>
 internal static class RoadPieceBuilder
 {
-    /// <summary>What can be made away from the main thread: the piece's meshes and its light maps.</summary>
-    public sealed record Prepared(PieceSpec spec, PieceModel model, (Texture day, Texture night) lightmaps);
+    /// <summary>A piece's pure parts: its shapes and its baked light maps. Made on any thread.</summary>
+    public sealed record Prepared(PieceModel model, (Texture day, Texture night) maps);
 
     public static Prepared Prepare(PieceSpec spec)
     {
         var model = PieceBuilder.Build(spec);
-        return new Prepared(spec, model, LightmapBaker.DayAndNight("Road " + spec.name, model.space, model.shades, model.lamps));
+        return new Prepared(model, WorldObjects.BakeLightmaps("Road " + spec.name, model.space, model.shades, model.lamps));
     }
 
-    public static SceneObject Make(PieceSpec spec) => Make(Prepare(spec));
-
-    public static SceneObject Make(Prepared prepared)
+    /// <summary>The piece's template (on the main thread), from its pure parts when they were made beforehand.</summary>
+    public static SceneObject Make(PieceSpec spec, Prepared prepared = null)
     {
-        var (spec, model, lightmaps) = prepared;
+        prepared ??= Prepare(spec);
+        var model = prepared.model;
         var root = SceneObject.CreateTemplate("Road " + spec.name);
         var road = root.AddComponent<Road>();
         var visual = Template.Child(root, "Visual", new Vector3(0, 0, spec.length * 0.5f));
@@ -80,7 +80,7 @@ internal static class RoadPieceBuilder
         if (model.paths.ContainsKey("Service"))
             WorldObjects.Waypoints(visual, "Traffic Service", Points(model, "Traffic Service/"));
 
-        WorldObjects.Lightmaps(root, lightmaps, renderers);
+        WorldObjects.Lightmaps(root, prepared.maps, renderers);
         return root;
     }
 

@@ -113,12 +113,17 @@ internal static class WorldObjects
         return t;
     }
 
+    /// <summary>The day and night light maps of a footprint, baked together (pure work: safe on a worker thread).</summary>
+    public static (Texture day, Texture night) BakeLightmaps(string name, LightmapSpace space, IReadOnlyList<Shade> shades, IReadOnlyList<Vector3> lamps,
+        int width = LightmapBaker.Width, int height = LightmapBaker.Height)
+        => LightmapBaker.DayAndNight(name, space, shades, lamps, width, height);
+
     /// <summary>The baked day and night light maps of a footprint, applied to its renderers (one map each set).</summary>
     public static TemplateLightmapData Lightmaps(SceneObject root, string name, LightmapSpace space, IReadOnlyList<Shade> shades,
         IReadOnlyList<Vector3> lamps, IEnumerable<MeshRenderer> renderers, int width = LightmapBaker.Width, int height = LightmapBaker.Height)
-        => Lightmaps(root, LightmapBaker.DayAndNight(name, space, shades, lamps, width, height), renderers);
+        => Lightmaps(root, BakeLightmaps(name, space, shades, lamps, width, height), renderers);
 
-    /// <summary>Day and night light maps baked beforehand, applied to the renderers (one map each set).</summary>
+    /// <summary>Light maps baked beforehand, applied to the renderers (one map each set).</summary>
     public static TemplateLightmapData Lightmaps(SceneObject root, (Texture day, Texture night) maps, IEnumerable<MeshRenderer> renderers)
     {
         var data = root.AddComponent<TemplateLightmapData>();

@@ -20,35 +20,46 @@ public static class TownTemplates
     };
 
     static SceneObject[] all;
+    static Task<TownMapBuilder.Prepared>[] preparing;
     static readonly object gate = new();
-    static Task<TownMapBuilder.Prepared[]> prepared;
 
-    /// <summary>Starts making every town's meshes and light maps side by side, on other threads (once per run).</summary>
-    public static Task Prepare()
-    {
-        lock (gate) return prepared ??= Task.Run(() =>
-        {
-            var towns = LongHaul.Content.Databases.Towns.All.Select(Spec).ToArray();
-            var done = new TownMapBuilder.Prepared[towns.Length];
-            Parallel.For(0, towns.Length, i => done[i] = TownMapBuilder.Prepare(towns[i]));
-            return done;
-        });
-    }
-
-    /// <summary>Every town's map template, built on first use (its meshes and light maps made side by side).</summary>
+    /// <summary>Every town's map template, built on first use.</summary>
     public static IReadOnlyList<SceneObject> All
     {
         get
         {
-            var ready = (Task<TownMapBuilder.Prepared[]>)Prepare();
             lock (gate)
             {
                 if (all != null) return all;
-                TownMapBuilder.Prepared[] towns;
-                using (BuildSteps.Measure("waiting for content made meanwhile")) towns = ready.GetAwaiter().GetResult();
-                return all = towns.Select(TownMapBuilder.Make).ToArray();
+                var towns = LongHaul.Content.Databases.Towns.All;
+                var prepared = preparing;
+                preparing = null;
+                return all = towns.Select((t, i) => TownMapBuilder.Make(Spec(t), Result(prepared, i, t.name))).ToArray();
             }
         }
+    }
+
+    /// <summary>Whether <see cref="All"/> would only put the towns together (their pure parts done, or never started).</summary>
+    public static bool IsPrepared
+    {
+        get { lock (gate) return all != null || preparing == null || preparing.All(t => t.IsCompleted); }
+    }
+
+    /// <summary>Starts making the towns' shapes and light maps on worker threads, so <see cref="All"/> only puts them together.</summary>
+    public static void Prepare()
+    {
+        lock (gate)
+        {
+            if (all != null || preparing != null) return;
+            preparing = LongHaul.Content.Databases.Towns.All.Select(t => { var spec = Spec(t); return Task.Run(() => TownMapBuilder.Prepare(spec)); }).ToArray();
+        }
+    }
+
+    static TownMapBuilder.Prepared Result(Task<TownMapBuilder.Prepared>[] tasks, int i, string name)
+    {
+        if (tasks == null || i >= tasks.Length) return null;
+        try { return tasks[i].Result; }
+        catch (AggregateException e) { Log.Exception(e.InnerException ?? e, $"preparing town '{name}'"); return null; }
     }
 
     /// <summary>The map template of the town with that number, or the first town's (logged) for an unknown number.</summary>
