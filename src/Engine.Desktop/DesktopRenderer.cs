@@ -89,6 +89,7 @@ public sealed class DesktopRenderer : IFrameRenderer, IRenderPreloader
     public void Preload(MeshRenderer renderer)
     {
         if (renderer.mesh != null) meshes.Get(renderer.mesh);
+        if (renderer.lodMesh is { vertexCount: > 0 }) meshes.Get(renderer.lodMesh);
         for (int i = 0; i < renderer.materialCount; i++)
         {
             var t = renderer.GetDrawnMaterial(i)?.mainTexture;

@@ -56,6 +56,8 @@ public static class TruckModel
             // A group's lamps go on and off together: one mesh for the group.
             var lamps = LampPoints(lamp, s, halfW, front, back).Select(p => new MeshPart(TruckMeshes.Lamp(), Matrix4x4.CreateTranslation(p.Item2))).ToList();
             Render(group, MeshBuilder.Merge(lamps, lamp.ToLowerInvariant() + " lenses"), lens);
+            // The headlamps light the road ahead: one beam between them, tipped a little down.
+            if (lamp == "FrontLight") Headlamp(group, new Vector3(0, 0.85f, front + 0.25f));
             group.SetActive(false); // lamps start off; the truck body switches them
         }
 
@@ -79,6 +81,18 @@ public static class TruckModel
             var pivot = Template.Child(root, "DollyPivot", new Vector3(0, 1.25f, back + 1.2f));
             Render(Template.Child(pivot, "FifthWheel", new Vector3(0, -0.06f, 0)), TruckMeshes.FifthWheel(), VehicleMaterials.Trim);
         }
+    }
+
+    static void Headlamp(SceneObject group, Vector3 at)
+    {
+        var o = Template.Child(group, "Beam", at);
+        o.transform.localRotation = Quat.Euler(6f, 0f, 0f);
+        var beam = o.AddComponent<Light>();
+        beam.type = LightType.Spot;
+        beam.color = new Color(1f, 0.95f, 0.82f);
+        beam.intensity = 2.4f;
+        beam.range = 45f;
+        beam.spotAngle = 70f;
     }
 
     static IEnumerable<(string, Vector3)> LampPoints(string group, TruckShape s, float halfW, float front, float back)

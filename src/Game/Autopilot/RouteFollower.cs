@@ -23,6 +23,9 @@ public sealed class RouteFollower
     public IReadOnlyList<Vector3> Route => route;
     public bool HasRoute => route.Count > 0;
 
+    /// <summary>Length of the leg being driven (ground metres), 0 before the first point is passed.</summary>
+    public float CurrentLegLength => next > 0 && next < route.Count ? Flat(route[next] - route[next - 1]).Length() : 0f;
+
     public void Follow(List<Vector3> points)
     {
         route = points ?? new List<Vector3>();

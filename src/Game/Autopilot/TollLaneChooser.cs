@@ -39,11 +39,18 @@ public sealed class TollLaneChooser
         {
             scan = 0.5f;
             Current = LaneAhead(car, pos);
+            // A stretch mark for a frame-time run (--bench-mark).
+            if (Current != null) Log.Info("Autopilot: at the toll plaza.");
         }
         if (Current == null) return false;
         var lane = Current.transform;
         var local = lane.InverseTransformPoint(pos);
-        if (local.Z > 30f || !Current.isActiveAndEnabled) { Current = null; return false; }
+        if (local.Z > 30f || !Current.isActiveAndEnabled)
+        {
+            Current = null;
+            Log.Info("Autopilot: past the toll plaza.");
+            return false;
+        }
         aim = Flat(lane.TransformPoint(new Vector3(0f, 0f, local.Z + reach)));
         limit = MathF.Min(limit, speed);
         return true;

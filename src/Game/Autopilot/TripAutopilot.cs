@@ -10,8 +10,9 @@ namespace LongHaul.Game.Autopilot;
 
 /// <summary>
 /// Drives the trip as a player would, with the player's keys only: reverses onto the trailer until it couples,
-/// pulls away along the route to the destination, fills up at the first station through the buy panel, and at the
-/// parking choice clicks "AutoPark" with the pointer.
+/// pulls away along the route to the destination, fills up at the first station through the buy panel, switches the
+/// headlamps on at dusk, and at the parking choice clicks "AutoPark" with the pointer. It says in the log when it
+/// reaches the highway and a toll plaza, so a frame-time run can name those stretches (--bench-mark).
 /// </summary>
 public sealed partial class TripAutopilot : Component
 {
@@ -29,13 +30,18 @@ public sealed partial class TripAutopilot : Component
     public bool takeFuel = true;
     /// <summary>Whether the truck has been filled up at a station on this trip.</summary>
     public bool fueled;
+    /// <summary>
+    /// Sun heights in degrees: below <see cref="duskAltitude"/> the autopilot drives with dipped headlamps, as a
+    /// driver would at dusk; once the sun is above <see cref="dawnAltitude"/> it switches them off again.
+    /// </summary>
+    public float duskAltitude = 3f, dawnAltitude = 6f;
 
     [NotCloned] RouteFollower follower;
     [NotCloned] TollLaneChooser tolls;
     [NotCloned] AutopilotPictures pictures;
     [NotCloned] float clickWait, doneSeconds;
     [NotCloned] int clickFrames;
-    [NotCloned] bool engineKeyDown;
+    [NotCloned] bool engineKeyDown, lampKeyDown, onHighway;
     [NotCloned] bool[] want;
 
     /// <summary>The route and how it is driven (speeds in town, on the highway, round corners).</summary>
@@ -74,6 +80,7 @@ public sealed partial class TripAutopilot : Component
             case Stage.Choosing: Choose(); break;
             case Stage.Done: Finish(); break;
         }
+        if (stage is not (Stage.Waiting or Stage.Done)) Headlamps(car);
         foreach (var k in driveKeys) Input.SetKey(k, want[(int)k]);
     }
 
@@ -147,6 +154,11 @@ public sealed partial class TripAutopilot : Component
         var pos = car.transform.position;
         float mps = car.speed / 3.6f;
         follower.Advance(pos, car.transform.forward, mps);
+        if (!onHighway && follower.CurrentLegLength > 800f)
+        {
+            onHighway = true;
+            Log.Info("Autopilot: on the highway.");
+        }
         float reach = 6f + mps * 0.8f;
         var aim = follower.LookAhead(pos, reach);
         float speed = follower.SpeedFor(pos);
@@ -160,6 +172,25 @@ public sealed partial class TripAutopilot : Component
         float angle = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
         Steer(car, Math.Clamp(angle / 18f, -1f, 1f));
         Pedals(car, speed, ahead: Key.Up, back: Key.Down);
+    }
+
+    // Dipped beams from dusk to dawn: L cycles dipped, full and off, pressed on one frame and let go on the next.
+    void Headlamps(VehicleController car)
+    {
+        if (lampKeyDown)
+        {
+            Input.SetKey(Key.L, lampKeyDown = false);
+            return;
+        }
+        var sky = LongHaul.Packages.Sky.SkySystem.instance;
+        if (car == null || sky == null) return;
+        bool lit = car.lowBeam || car.highBeam;
+        bool dark = sky.sunAltitude < (lit ? dawnAltitude : duskAltitude);
+        // Full beam would dazzle the oncoming traffic: from full, round to off and on to dipped again.
+        if (dark == lit && !(dark && car.highBeam)) return;
+        if (dark && !lit) Log.Info("Autopilot: dusk; headlamps on.");
+        else if (!dark && lit && !car.highBeam) Log.Info("Autopilot: daylight; headlamps off.");
+        Input.SetKey(Key.L, lampKeyDown = true);
     }
 
     // Wait for the truck to stand, buy with the pointer, and once the purchase has run, start the engine again.

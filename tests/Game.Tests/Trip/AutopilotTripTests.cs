@@ -93,12 +93,19 @@ public class AutopilotTripTests : TripSceneFixture
         float fuel = game.selectedTruck.fuel;
         int crashes = 0, traffic = 0, fuelPrice = -1;
         float fuelBought = -1f, savedAfterFilling = -1f;
+        bool darkWithoutLamps = false, litAtNight = false;
         game.carController.onCrash.AddListener(() => crashes++);
         var pilot = TripAutopilot.Attach();
+        var sky = LongHaul.Packages.Sky.SkySystem.instance;
 
         int frames = RunUntil(() =>
         {
             traffic = Math.Max(traffic, SceneObject.FindObjectsOfType<TrafficCar>().Length);
+            // As a driver would: dipped beams on once the sun has set a few degrees (a frame's grace for the key).
+            var car = game.carController;
+            bool lit = car.lowBeam && !car.highBeam;
+            if (pilot.stage == TripAutopilot.Stage.Driving && sky.sunAltitude < pilot.duskAltitude - 2f && !lit) darkWithoutLamps = true;
+            if (sky.sunAltitude < -4f && lit) litAtNight = true;
             // What the buy panel asks when it opens at the filling station.
             if (fuelPrice < 0 && UiElements.IsShown("Buy", "GamePlay"))
             {
@@ -114,6 +121,11 @@ public class AutopilotTripTests : TripSceneFixture
         output.WriteLine($"{frames} frames; {pilot.drivingSeconds:0} s of driving; {remaining} s of {mission.deliveryTime} s left; {crashes} crashes; up to {traffic} traffic cars; route {MiniMap.Instance.totalDistance:0} m; fuel {fuelBought:0.000} of a tank for {fuelPrice}");
 
         Assert.Equal(TripAutopilot.Stage.Done, pilot.stage);
+        Assert.False(darkWithoutLamps, "the autopilot drove on after dusk without its headlamps");
+        Assert.True(litAtNight, "the trip reached the night with the headlamps on");
+        // The marks a frame-time run names its stretches by.
+        Assert.True(LoggedContains("Autopilot: on the highway."));
+        Assert.True(LoggedContains("Autopilot: at the toll plaza.") && LoggedContains("Autopilot: past the toll plaza."));
         Assert.True(roads.firstRoadIndex >= 2, "the window of pieces slid along");
         Assert.True(traffic > 0, "traffic was on the highway");
         Assert.InRange(remaining, 1, mission.deliveryTime);
