@@ -5,13 +5,13 @@ namespace LongHaul.App;
 
 /// <summary>
 /// --weather: holds the weather of every scene with a weather service, for measurements that must meet the same
-/// sky each run: "clear" (no rain, no fog), "rain" (heavy rain, no fog) or "night-rain" (clear by day, heavy
-/// rain from nightfall). The weather is drawn through the service's own operation until it comes out as asked, so
+/// sky each run: "clear" (no rain, no fog), "rain" (heavy rain, no fog), "fog" (thick fog, no rain) or
+/// "night-rain" (clear by day, heavy rain from nightfall). The weather is drawn through the service's own operation until it comes out as asked, so
 /// the rain effect and the rain events follow as they would.
 /// </summary>
 public sealed class WeatherHold : Component
 {
-    public enum Kind { Clear, Rain, NightRain }
+    public enum Kind { Clear, Rain, Fog, NightRain }
 
     public Kind kind;
     bool? raining;
@@ -23,6 +23,7 @@ public sealed class WeatherHold : Component
         {
             case "clear": kind = Kind.Clear; return true;
             case "rain": kind = Kind.Rain; return true;
+            case "fog": kind = Kind.Fog; return true;
             case "night-rain": kind = Kind.NightRain; return true;
             default: kind = Kind.Clear; return false;
         }
@@ -43,14 +44,16 @@ public sealed class WeatherHold : Component
         bool rain = kind == Kind.Rain || (kind == Kind.NightRain && DayNightEventManager.Instance?.isNight == true);
         if (raining == rain) return;
         raining = rain;
-        // No more timed draws; and draws that can come out as asked (a scene may have ruled rain out).
+        bool fog = kind == Kind.Fog;
+        // No more timed draws; and draws that can come out as asked (a scene may have ruled rain or fog out).
         weather.ChangeTime = float.MaxValue;
         weather.RainChance = rain ? 1f : 0f;
-        weather.FogChance = 0f;
-        for (int i = 0; i < 1000 && !Matches(weather, rain); i++) weather.RandomWeather();
-        Log.Info($"Weather held: {(rain ? "heavy rain" : "clear")}.");
+        weather.FogChance = fog ? 1f : 0f;
+        for (int i = 0; i < 1000 && !Matches(weather, rain, fog); i++) weather.RandomWeather();
+        Log.Info($"Weather held: {(rain ? "heavy rain" : fog ? "fog" : "clear")}.");
     }
 
-    static bool Matches(WeatherManager w, bool rain)
-        => w.Atmosphere == WeatherManager.AtmosphereType.Clear && w.Rain == (rain ? WeatherManager.RainType.Heavy : WeatherManager.RainType.None);
+    static bool Matches(WeatherManager w, bool rain, bool fog)
+        => w.Atmosphere == (fog ? WeatherManager.AtmosphereType.Fog : WeatherManager.AtmosphereType.Clear)
+            && w.Rain == (rain ? WeatherManager.RainType.Heavy : WeatherManager.RainType.None);
 }

@@ -28,11 +28,11 @@ public sealed class LaunchCommandLine
         AllowMultipleArgumentsPerToken = false,
     };
 
-    readonly Option<string> weather = new("--weather") { Description = "Hold the weather, for measurements: clear, rain, or night-rain (clear by day, rain from nightfall)", HelpName = "KIND" };
+    readonly Option<string> weather = new("--weather") { Description = "Hold the weather, for measurements: clear, rain, fog, or night-rain (clear by day, rain from nightfall)", HelpName = "KIND" };
 
     public LaunchCommandLine()
     {
-        weather.AcceptOnlyFromAmong("clear", "rain", "night-rain");
+        weather.AcceptOnlyFromAmong("clear", "rain", "fog", "night-rain");
         // Each error names its option and says in words what was expected (the parser's own would print a type name).
         frames.CustomParser = r => WholeNumber(r, "--frames", "300", min: 0);
         seed.CustomParser = r => WholeNumber(r, "--seed", "42", min: int.MinValue);

@@ -33,7 +33,7 @@ public sealed class LaunchOptions
     public bool bench;
     /// <summary>Stretches of the --bench report: from the first log line matching the pattern on, frames count under the name.</summary>
     public List<(string pattern, string name)> benchMarks = new();
-    /// <summary>Weather held in every scene ("clear", "rain", "night-rain"), for measurements; null leaves it to chance.</summary>
+    /// <summary>Weather held in every scene ("clear", "rain", "fog", "night-rain"), for measurements; null leaves it to chance.</summary>
     public string weather;
 
     /// <summary>Reads "WxH" (such as "1280x720"); both sides from 64 to 16384.</summary>

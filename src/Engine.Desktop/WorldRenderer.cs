@@ -26,6 +26,8 @@ sealed unsafe partial class WorldRenderer
         public EMaterial material;
         public Texture2D texture, lightmap;
         public bool hasLightmap;
+        /// <summary>Beyond where the fog hides everything: drawn in the fog's colour, unlit.</summary>
+        public bool fogged;
         public float distance;
         public Bounds bounds;
     }
@@ -279,7 +281,7 @@ sealed unsafe partial class WorldRenderer
         // Point and spot lights that can reach anything this camera draws.
         pointLights.Clear();
         var camPos = cam.transform.position;
-        float reach = FarLimit(cam);
+        float reach = MathF.Min(ViewLimit(cam), FogHidden(cam));
         foreach (var l in RenderWorld.lights)
         {
             if (l.type == LightType.Directional || l.intensity <= 0f || l.range <= 0f) continue;
@@ -288,22 +290,23 @@ sealed unsafe partial class WorldRenderer
         }
     }
 
+    /// <summary>How far anything is drawn: the camera's far plane and the quality level's far distance.</summary>
+    static float ViewLimit(Camera cam) => MathF.Min(cam.farClipPlane, RenderQuality.farDistance);
+
     /// <summary>
-    /// How far anything can show: the camera's far plane, the quality level's far distance and, in fog, the
-    /// distance where the fog leaves less than a 255th of a surface's colour.
+    /// Where the fog leaves less than a 255th of a surface's colour: beyond, a surface shows only as the fog's
+    /// colour (it still hides the sky behind it, so it is drawn, but as cheaply as can be). Infinite without fog.
     /// </summary>
-    float FarLimit(Camera cam)
+    static float FogHidden(Camera cam)
     {
-        float far = MathF.Min(cam.farClipPlane, RenderQuality.farDistance);
-        if (cam.orthographic || !RenderSettings.fog) return far;
+        if (cam.orthographic || !RenderSettings.fog) return float.PositiveInfinity;
         float density = RenderSettings.fogDensity;
-        float hidden = RenderSettings.fogMode switch
+        return RenderSettings.fogMode switch
         {
             FogMode.Linear => RenderSettings.fogEndDistance,
             FogMode.Exponential => density > 0f ? 5.55f / density : float.PositiveInfinity,
             _ => density > 0f ? 2.36f / density : float.PositiveInfinity,
         };
-        return MathF.Min(far, hidden);
     }
 
     void Collect(Camera cam, Matrix4x4 view, Matrix4x4 proj)
@@ -314,7 +317,8 @@ sealed unsafe partial class WorldRenderer
         var planes = viewPlanes;
         // Planes in view space: the bend moves vertices in view space, so boxes are bent there before the test.
         Frustum.Planes(proj, planes);
-        float farLimit = passFarLimit = FarLimit(cam);
+        float farLimit = ViewLimit(cam), fogHidden = FogHidden(cam);
+        passFarLimit = MathF.Min(farLimit, fogHidden);
         float decorationLimit = MathF.Min(farLimit, RenderQuality.decorationDistance);
         float lodScale = MathF.Max(0f, RenderQuality.lodDistanceScale);
         var camPos = cameraPosition;
@@ -331,19 +335,22 @@ sealed unsafe partial class WorldRenderer
             if (near > (r.decoration ? decorationLimit : farLimit)) continue;
             if (!Visible(view, planes, box)) continue;
 
-            // Far away the simpler mesh looks the same.
+            // Far away the simpler mesh looks the same; in the fog's colour, only the outline counts.
+            bool fogged = near > fogHidden;
             float seen = cam.orthographic ? orthoDistance : near * detailScale;
-            if (r.lodMesh != null && r.lodMesh.vertexCount > 0 && seen > r.lodDistance * lodScale) mesh = r.lodMesh;
+            if (r.lodMesh != null && r.lodMesh.vertexCount > 0 && (fogged || seen > r.lodDistance * lodScale)) mesh = r.lodMesh;
             var gpu = meshes.Get(mesh);
-            var lm = r.lightmapIndex >= 0 ? LightmapSettings.Get(r.lightmapIndex)?.lightmapColor : null;
+            var lm = r.lightmapIndex >= 0 && !fogged ? LightmapSettings.Get(r.lightmapIndex)?.lightmapColor : null;
             int subs = Math.Min(mesh.subMeshCount, gpu.parts.Length);
             for (int s = 0; s < subs; s++)
             {
                 var m = r.GetDrawnMaterial(Math.Min(s, r.materialCount - 1));
                 if (m == null || gpu.parts[s].Length == 0) continue;
+                // A see-through surface that far is fog over fog: nothing to see.
+                if (fogged && m.renderMode == RenderMode.Transparent) continue;
                 var item = new DrawItem
                 {
-                    renderer = r, gpu = gpu, subMesh = s, material = m, distance = near, bounds = box,
+                    renderer = r, gpu = gpu, subMesh = s, material = m, distance = near, bounds = box, fogged = fogged,
                     texture = m.mainTexture != null ? textures.Get(m.mainTexture) : textures.white,
                     lightmap = lm != null ? textures.Get(lm) : textures.white, hasLightmap = lm != null,
                 };
@@ -370,7 +377,7 @@ sealed unsafe partial class WorldRenderer
     static ulong SortKey(ref DrawItem item)
     {
         var m = item.material;
-        ulong band = (ulong)Math.Clamp((int)MathF.Log2(MathF.Max(item.distance, 8f) / 8f), 0, 15);
+        ulong band = item.fogged ? 15 : (ulong)Math.Clamp((int)MathF.Log2(MathF.Max(item.distance, 8f) / 8f), 0, 14);
         ulong features = (ulong)((m.mainTexture != null ? 1 : 0) | (m.unlit ? 2 : 0) | (item.hasLightmap ? 4 : 0) | (m.renderMode == RenderMode.Cutout ? 8 : 0));
         ulong near = (ulong)Math.Clamp((int)(item.distance * 4f), 0, 0xFFFF);
         return band << 60 | features << 56 | ((ulong)item.texture.Id & 0xFFF) << 44 | ((ulong)item.lightmap.Id & 0xFFF) << 32
@@ -415,7 +422,7 @@ sealed unsafe partial class WorldRenderer
         var m = item.material;
         var r = item.renderer;
         var flags = fogFlag;
-        int lights = m.unlit ? 0 : SelectLights(item.bounds, r.sceneObject.layer);
+        int lights = m.unlit || item.fogged ? 0 : SelectLights(item.bounds, r.sceneObject.layer);
         if (m.mainTexture != null) flags |= WorldShader.Variant.Texture;
         if (m.unlit) flags |= WorldShader.Variant.Unlit;
         // Per-pixel lights only where a light reaches a large face near enough to tell (a map sees all of its
@@ -424,6 +431,12 @@ sealed unsafe partial class WorldRenderer
             flags |= WorldShader.Variant.PixelLights;
         if (item.hasLightmap) flags |= WorldShader.Variant.Lightmap;
         if (m.renderMode == RenderMode.Cutout) flags |= WorldShader.Variant.Cutout;
+        if (item.fogged)
+        {
+            // Only the outline and, for cut-out textures, the alpha matter.
+            flags = fogFlag | WorldShader.Variant.FogOnly;
+            if (m.renderMode == RenderMode.Cutout) flags |= WorldShader.Variant.Cutout | (m.mainTexture != null ? WorldShader.Variant.Texture : 0);
+        }
         var v = Variant(flags);
         if (v == null) return;
         long start = counters.Now();
@@ -462,7 +475,7 @@ sealed unsafe partial class WorldRenderer
         if (m.mainTexture != null) v.SetTexScaleOffset(new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y));
         if (m.renderMode == RenderMode.Cutout) v.SetCutoff(m.alphaCutoff);
         v.SetEmission(Rgb(m.effectiveEmission));
-        if (!m.unlit) UploadLights(v, lights);
+        if (!m.unlit && !item.fogged) UploadLights(v, lights);
         if (v.modelOwner != r || v.modelPass != pass)
         {
             v.modelOwner = r;

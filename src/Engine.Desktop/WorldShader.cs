@@ -26,6 +26,8 @@ static class WorldShader
         FogLinear = 32,
         FogExp = 64,
         FogExp2 = 128,
+        /// <summary>Beyond where the fog leaves anything of the surface: the fog's colour, with no lighting.</summary>
+        FogOnly = 256,
     }
 
     public static string Defines(Variant v)
@@ -36,6 +38,7 @@ static class WorldShader
         if ((v & Variant.PixelLights) != 0) sb.Append("#define PIXEL_LIGHTS\n");
         if ((v & Variant.Lightmap) != 0) sb.Append("#define LIGHTMAP\n");
         if ((v & Variant.Cutout) != 0) sb.Append("#define CUTOUT\n");
+        if ((v & Variant.FogOnly) != 0) sb.Append("#define FOG_ONLY\n");
         if ((v & Variant.FogLinear) != 0) sb.Append("#define FOG 1\n");
         if ((v & Variant.FogExp) != 0) sb.Append("#define FOG 2\n");
         if ((v & Variant.FogExp2) != 0) sb.Append("#define FOG 3\n");
@@ -115,7 +118,7 @@ void main()
     fragColor = vertexColor;
     fragWorld = world.xyz;
     fragDistance = length(view.xyz);
-#ifdef UNLIT
+#if defined(UNLIT) || defined(FOG_ONLY)
     fragNormal = vec3(0.0, 1.0, 0.0);
     fragLight = vec3(1.0);
 #else
@@ -159,6 +162,11 @@ void main()
 #endif
 #ifdef CUTOUT
     if (base.a < alphaCutoff) discard;
+#endif
+#ifdef FOG_ONLY
+    // So far that the fog leaves less than a 255th of the surface: only the fog's colour shows.
+    finalColor = vec4(fogColor, base.a);
+    return;
 #endif
     vec3 light = fragLight;
 #ifdef PIXEL_LIGHTS
