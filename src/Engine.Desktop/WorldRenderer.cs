@@ -370,52 +370,24 @@ sealed unsafe partial class WorldRenderer
     }
 
     /// <summary>
-    /// Near to far in bands that double in depth (so little that is hidden gets shaded), within a band by what the
-    /// draw needs bound (shader features, texture, light map, material), and among draws that need the same, near
-    /// to far again.
+    /// Near to far in bands that double in depth (so little that is hidden gets shaded); within a band, things of a
+    /// vehicle's size before the big stretches of ground and scenery they stand in front of; then by what the draw
+    /// needs bound (shader features, texture, light map, material), and among draws that need the same, near to far.
     /// </summary>
     static ulong SortKey(ref DrawItem item)
     {
         var m = item.material;
         ulong band = item.fogged ? 15 : (ulong)Math.Clamp((int)MathF.Log2(MathF.Max(item.distance, 8f) / 8f), 0, 14);
+        var e = item.bounds.extents;
+        ulong big = e.X + e.Z > 60f ? 1ul : 0ul;
         ulong features = (ulong)((m.mainTexture != null ? 1 : 0) | (m.unlit ? 2 : 0) | (item.hasLightmap ? 4 : 0) | (m.renderMode == RenderMode.Cutout ? 8 : 0));
         ulong near = (ulong)Math.Clamp((int)(item.distance * 4f), 0, 0xFFFF);
-        return band << 60 | features << 56 | ((ulong)item.texture.Id & 0xFFF) << 44 | ((ulong)item.lightmap.Id & 0xFFF) << 32
-            | ((ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) & 0xFFFF) << 16 | near;
+        return band << 60 | big << 59 | features << 55 | ((ulong)item.texture.Id & 0xFFF) << 43 | ((ulong)item.lightmap.Id & 0xFFF) << 31
+            | ((ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) & 0x7FFF) << 16 | near;
     }
 
-    /// <summary>
-    /// Whether the world box, moved by the world bend, can show: the box is taken to view space, where the bend
-    /// shifts x and y by an amount that grows with the distance ahead, then tested against the view's planes.
-    /// </summary>
-    bool Visible(Matrix4x4 view, ReadOnlySpan<Vector4> planes, Bounds box)
-    {
-        var c = Vector3.Transform(box.center, view);
-        var e = box.extents;
-        var ext = new Vector3(
-            MathF.Abs(view.M11) * e.X + MathF.Abs(view.M21) * e.Y + MathF.Abs(view.M31) * e.Z,
-            MathF.Abs(view.M12) * e.X + MathF.Abs(view.M22) * e.Y + MathF.Abs(view.M32) * e.Z,
-            MathF.Abs(view.M13) * e.X + MathF.Abs(view.M23) * e.Y + MathF.Abs(view.M33) * e.Z);
-        if (bendValues.X != 0f || bendValues.Y != 0f)
-        {
-            // The shift grows with the distance ahead, so over the box's depth it runs from its value at the near
-            // face to its value at the far face.
-            float z0 = MathF.Max(c.Z - ext.Z, 0f), z1 = MathF.Max(c.Z + ext.Z, 0f);
-            float x0 = Shift(bendValues.X, bendValues.Z, z0), x1 = Shift(bendValues.X, bendValues.Z, z1);
-            float y0 = Shift(bendValues.Y, bendValues.W, z0), y1 = Shift(bendValues.Y, bendValues.W, z1);
-            c.X += (x0 + x1) * 0.5f;
-            ext.X += MathF.Abs(x1 - x0) * 0.5f;
-            c.Y += (y0 + y1) * 0.5f;
-            ext.Y += MathF.Abs(y1 - y0) * 0.5f;
-        }
-        return Frustum.Intersects(planes, new Bounds { center = c, extents = ext });
-
-        static float Shift(float bend, float bias, float ahead)
-        {
-            float d = MathF.Max(ahead - bias, 0f);
-            return bend * d * d;
-        }
-    }
+    /// <summary>Whether the world box, moved by this pass's world bend, can show (see <see cref="Frustum.BentBoxVisible"/>).</summary>
+    bool Visible(Matrix4x4 view, ReadOnlySpan<Vector4> planes, Bounds box) => Frustum.BentBoxVisible(view, planes, box, bendValues);
 
     void DrawItemNow(ref DrawItem item)
     {

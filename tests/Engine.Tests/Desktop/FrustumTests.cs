@@ -33,4 +33,22 @@ public class FrustumTests : EngineTest
         Assert.True(Frustum.Intersects(planes, new Bounds(new Vector3(20, 0, 0), Vector3.One)));
         Assert.False(Frustum.Intersects(planes, new Bounds(new Vector3(0, 0, 20), Vector3.One)));
     }
+
+    // A 60° camera at the origin looking along +z; bend values as the renderer passes them (game bend × unit).
+    [Theory]
+    [InlineData(0f, 600f, 0f, true)]        // straight ahead, flat world
+    [InlineData(0f, 600f, 3f, false)]       // a strong bend carries it 900 m aside: out of the view (616 m wide there)
+    [InlineData(-900f, 600f, 3f, true)]     // and carries one from far left into the middle
+    [InlineData(-900f, 600f, 0f, false)]    // which a flat world would not show
+    [InlineData(0f, 30f, 3f, true)]         // near the camera the bend has not yet begun
+    public void The_bend_moves_boxes_into_and_out_of_the_view(float x, float z, float gameBend, bool visible)
+    {
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.farClipPlane = 1000f;
+        Span<Vector4> planes = stackalloc Vector4[6];
+        Frustum.Planes(cam.ProjectionMatrix(16f / 9f), planes);
+        var bend = new Vector4(gameBend * RenderSettings.bendUnit, 0f, 50f, 50f);
+        var box = new Bounds(new Vector3(x, 0f, z), new Vector3(10f, 10f, 10f));
+        Assert.Equal(visible, Frustum.BentBoxVisible(cam.ViewMatrix, planes, box, bend));
+    }
 }

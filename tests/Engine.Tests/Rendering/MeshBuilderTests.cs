@@ -167,3 +167,49 @@ public class MeshBuilderTests
     internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
+
+public class MeshReleaseTests : EngineTest
+{
+    [Fact]
+    public void A_released_mesh_keeps_its_counts_and_bounds_and_new_arrays_make_it_whole()
+    {
+        var m = MeshBuilder.Box(new System.Numerics.Vector3(2, 1, 4));
+        int vertices = m.vertexCount, triangles = m.triangleCount;
+        var bounds = m.bounds;
+        int version = m.version;
+        m.Release();
+        Assert.True(m.isReleased);
+        Assert.Empty(m.vertices);
+        Assert.Empty(m.GetTriangles(0));
+        Assert.Equal((vertices, triangles, 1, bounds), (m.vertexCount, m.triangleCount, m.subMeshCount, m.bounds));
+        // Releasing is not a change to upload.
+        Assert.Equal(version, m.version);
+
+        m.vertices = new[] { System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitX, System.Numerics.Vector3.UnitZ };
+        m.triangles = new[] { 0, 1, 2 };
+        Assert.False(m.isReleased);
+        Assert.Equal((3, 1), (m.vertexCount, m.triangleCount));
+    }
+
+    [Fact]
+    public void Meshes_and_textures_kept_readable_keep_their_data()
+    {
+        var m = MeshBuilder.Box(new System.Numerics.Vector3(1, 1, 1));
+        m.keepReadable = true;
+        m.Release();
+        Assert.False(m.isReleased);
+        Assert.NotEmpty(m.vertices);
+
+        var t = new Texture(4, 4) { keepReadable = true };
+        t.Release();
+        Assert.NotNull(t.pixels);
+        t.keepReadable = false;
+        t.Release();
+        Assert.True(t.isReleased);
+        Assert.Null(t.pixels);
+        Assert.Equal(Color.clear, t.GetPixel(1, 1));
+        t.SetPixels(new byte[4 * 4 * 4]);
+        Assert.False(t.isReleased);
+        Assert.Equal(new Color(0, 0, 0, 0), t.GetPixel(1, 1));
+    }
+}

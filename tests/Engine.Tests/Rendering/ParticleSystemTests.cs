@@ -68,4 +68,28 @@ public class ParticleSystemTests : EngineTest
         Step(50, 0.02f);
         Assert.Equal(0, p.particleCount);
     }
+
+    [Fact]
+    public void The_ring_lets_the_oldest_go_first_keeps_the_newest_and_finds_places_from_age()
+    {
+        var p = MakeRain(0f, lifetime: 1f);
+        p.maxParticles = 4;
+        p.shape = ParticleShape.Box;
+        p.boxSize = Vector3.Zero;
+        p.startSpeed = 1f;
+        p.simulationSpace = ParticleSpace.World;
+        p.Emit(2);
+        Step(25, 0.02f);          // half a second
+        p.Emit(3);                // two fit
+        Assert.Equal(4, p.particleCount);
+        Step(30, 0.02f);          // the first two have run out
+        Assert.Equal(2, p.particleCount);
+        // The oldest left is 0.6 s old: 0.6 m along its way at 1 m/s, though nothing was stored per step.
+        Assert.Equal(0.6f, p.GetParticle(0).position.Z, 2);
+        Assert.Equal(0.6f, p.GetParticle(0).normalizedAge, 2);
+        // A ring never grows: new ones take the slots of those gone.
+        p.Emit(5);
+        Assert.Equal(4, p.particleCount);
+        Assert.Equal(4, p.particles.Length);
+    }
 }
