@@ -284,8 +284,12 @@ public sealed class FrameStats
         }
         sb.Append('\n');
         using (var p = Process.GetCurrentProcess())
-            sb.AppendFormat(ic, "memory: resident now {0:F0} MB, peak {1:F0} MB; managed heap {2:F0} MB\n",
-                p.WorkingSet64 / 1048576.0, p.PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0);
+        {
+            var gc = GC.GetGCMemoryInfo();
+            sb.AppendFormat(ic, "memory: resident now {0:F0} MB, peak {1:F0} MB; managed heap {2:F0} MB ({3:F0} MB committed, {4:F0} MB fragmented)\n",
+                p.WorkingSet64 / 1048576.0, p.PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0,
+                gc.TotalCommittedBytes / 1048576.0, gc.FragmentedBytes / 1048576.0);
+        }
 
         if (counters != null && counters.trianglesByMesh.Count > 0 && added > 0)
         {

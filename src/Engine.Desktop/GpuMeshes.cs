@@ -2,17 +2,29 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using EMesh = LongHaul.Engine.Rendering.Mesh;
-using RMesh = Raylib_cs.Mesh;
 
 namespace LongHaul.Engine.Desktop;
 
-/// <summary>A mesh on the graphics card: per sub-mesh, one or more Raylib meshes (16-bit indices, so big ones split).</summary>
+/// <summary>
+/// A piece of a mesh on the card: a vertex array of up to 65 535 vertices (16-bit indices, so big meshes split),
+/// with only the attributes the mesh has; those it lacks read the constant the renderer sets.
+/// </summary>
+struct GpuChunk
+{
+    public uint vao, positions, normals, uv, uv2, colors, indices;
+    public int TriangleCount;
+    public readonly uint VaoId => vao;
+}
+
+/// <summary>A mesh on the graphics card: per sub-mesh, one or more chunks.</summary>
 sealed class GpuMesh
 {
     /// <summary>The engine mesh's name (not the mesh: a hold on it would keep it alive).</summary>
     public string name;
     public int version;
-    public RMesh[][] parts;
+    public GpuChunk[][] parts;
+    /// <summary>Bytes on the card, for the report.</summary>
+    public long bytes;
     /// <summary>Triangles large enough that point lights are better lit per pixel.</summary>
     public bool coarse;
     public int lastUsed;
@@ -82,23 +94,37 @@ sealed unsafe class GpuMeshes
     {
         if (g.parts == null) return;
         foreach (var list in g.parts)
-            foreach (var m in list) Raylib.UnloadMesh(m);
+            foreach (var c in list)
+            {
+                foreach (var vbo in new[] { c.positions, c.normals, c.uv, c.uv2, c.colors, c.indices })
+                    if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+                Rlgl.UnloadVertexArray(c.vao);
+            }
         g.parts = null;
+        g.bytes = 0;
+    }
+
+    /// <summary>Meshes and bytes on the card now.</summary>
+    public (int meshes, long bytes) Resident()
+    {
+        long bytes = 0;
+        foreach (var (_, g) in uploaded) bytes += g.bytes;
+        return (uploaded.Count, bytes);
     }
 
     void Upload(EMesh mesh, GpuMesh g)
     {
         int subs = mesh.subMeshCount;
-        g.parts = new RMesh[subs][];
+        g.parts = new GpuChunk[subs][];
         var verts = mesh.vertices;
         if (remap.Length < verts.Length) remap = new int[verts.Length];
         for (int s = 0; s < subs; s++)
         {
             var tris = mesh.GetTriangles(s);
-            var chunks = new List<RMesh>();
+            var chunks = new List<GpuChunk>();
             int start = 0;
             while (start + 2 < tris.Length)
-                chunks.Add(BuildChunk(mesh, tris, ref start));
+                chunks.Add(BuildChunk(mesh, tris, ref start, ref g.bytes));
             g.parts[s] = chunks.ToArray();
         }
         g.coarse = IsCoarse(mesh);
@@ -128,7 +154,7 @@ sealed unsafe class GpuMeshes
         return n > 0 && sum / n > 3.0;
     }
 
-    RMesh BuildChunk(EMesh mesh, int[] tris, ref int start)
+    GpuChunk BuildChunk(EMesh mesh, int[] tris, ref int start, ref long bytes)
     {
         var verts = mesh.vertices;
         Array.Fill(remap, -1, 0, verts.Length);
@@ -150,43 +176,67 @@ sealed unsafe class GpuMeshes
         var normals = mesh.normals;
         var uv = mesh.uv;
         var uv2 = mesh.uv2;
-        var colors = mesh.colors;
+        var colors32 = mesh.colors32;
+        var colors = colors32.Length == verts.Length ? null : mesh.colors;
         int n = used.Count;
-        var m = new RMesh { VertexCount = n, TriangleCount = indices.Count / 3 };
-        m.Vertices = (float*)NativeMemory.Alloc((nuint)(n * 3), sizeof(float));
-        m.Normals = (float*)NativeMemory.Alloc((nuint)(n * 3), sizeof(float));
-        m.TexCoords = (float*)NativeMemory.Alloc((nuint)(n * 2), sizeof(float));
-        m.TexCoords2 = (float*)NativeMemory.Alloc((nuint)(n * 2), sizeof(float));
-        if (colors.Length == verts.Length) m.Colors = (byte*)NativeMemory.Alloc((nuint)(n * 4));
-        m.Indices = (ushort*)NativeMemory.Alloc((nuint)indices.Count, sizeof(ushort));
+        var chunk = new GpuChunk { TriangleCount = indices.Count / 3, vao = Rlgl.LoadVertexArray() };
+        Rlgl.EnableVertexArray(chunk.vao);
+        // Only what the mesh has goes to the card: a missing attribute reads the renderer's constant.
+        chunk.positions = Attribute(0, 3, n, k => { var p = verts[used[k]]; return (p.X, p.Y, p.Z, 0f); }, ref bytes);
+        if (normals.Length == verts.Length) chunk.normals = Attribute(2, 3, n, k => { var p = normals[used[k]]; return (p.X, p.Y, p.Z, 0f); }, ref bytes);
+        if (uv.Length == verts.Length) chunk.uv = Attribute(1, 2, n, k => { var p = uv[used[k]]; return (p.X, p.Y, 0f, 0f); }, ref bytes);
+        if (uv2.Length == verts.Length) chunk.uv2 = Attribute(5, 2, n, k => { var p = uv2[used[k]]; return (p.X, p.Y, 0f, 0f); }, ref bytes);
+        else if (chunk.uv != 0)
+        {
+            // The light map reads the first UV set when there is no second: the same buffer serves both.
+            Rlgl.EnableVertexBuffer(chunk.uv);
+            Rlgl.SetVertexAttribute(5, 2, GlFloat, false, 0, 0);
+            Rlgl.EnableVertexAttribute(5);
+        }
+        if (colors32.Length == verts.Length || colors.Length == verts.Length)
+        {
+            var rgba = (byte*)NativeMemory.Alloc((nuint)(n * 4));
+            for (int k = 0; k < n; k++)
+            {
+                int v = used[k];
+                if (colors == null) { var c = colors32[v]; rgba[k * 4] = c.r; rgba[k * 4 + 1] = c.g; rgba[k * 4 + 2] = c.b; rgba[k * 4 + 3] = c.a; }
+                else { var c = colors[v]; rgba[k * 4] = ToByte(c.r); rgba[k * 4 + 1] = ToByte(c.g); rgba[k * 4 + 2] = ToByte(c.b); rgba[k * 4 + 3] = ToByte(c.a); }
+            }
+            chunk.colors = Rlgl.LoadVertexBuffer(rgba, n * 4, false);
+            Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, 0, 0);
+            Rlgl.EnableVertexAttribute(3);
+            NativeMemory.Free(rgba);
+            bytes += n * 4;
+        }
+        var index = (ushort*)NativeMemory.Alloc((nuint)indices.Count, sizeof(ushort));
+        for (int k = 0; k < indices.Count; k++) index[k] = indices[k];
+        chunk.indices = Rlgl.LoadVertexBufferElement(index, indices.Count * sizeof(ushort), false);
+        NativeMemory.Free(index);
+        bytes += indices.Count * sizeof(ushort);
+        Rlgl.DisableVertexArray();
+        return chunk;
+    }
+
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+
+    // A float attribute of size components per vertex, copied through a native buffer the card takes a copy of.
+    static uint Attribute(uint location, int size, int n, Func<int, (float, float, float, float)> value, ref long bytes)
+    {
+        var data = (float*)NativeMemory.Alloc((nuint)(n * size), sizeof(float));
         for (int k = 0; k < n; k++)
         {
-            int v = used[k];
-            var p = verts[v];
-            m.Vertices[k * 3] = p.X; m.Vertices[k * 3 + 1] = p.Y; m.Vertices[k * 3 + 2] = p.Z;
-            var nn = normals.Length == verts.Length ? normals[v] : Vector3.UnitY;
-            m.Normals[k * 3] = nn.X; m.Normals[k * 3 + 1] = nn.Y; m.Normals[k * 3 + 2] = nn.Z;
-            var t = uv.Length == verts.Length ? uv[v] : Vector2.Zero;
-            m.TexCoords[k * 2] = t.X; m.TexCoords[k * 2 + 1] = t.Y;
-            var t2 = uv2.Length == verts.Length ? uv2[v] : t;
-            m.TexCoords2[k * 2] = t2.X; m.TexCoords2[k * 2 + 1] = t2.Y;
-            if (m.Colors != null)
-            {
-                var c = colors[v];
-                m.Colors[k * 4] = ToByte(c.r); m.Colors[k * 4 + 1] = ToByte(c.g);
-                m.Colors[k * 4 + 2] = ToByte(c.b); m.Colors[k * 4 + 3] = ToByte(c.a);
-            }
+            var (x, y, z, w) = value(k);
+            data[k * size] = x;
+            data[k * size + 1] = y;
+            if (size > 2) data[k * size + 2] = z;
+            if (size > 3) data[k * size + 3] = w;
         }
-        for (int k = 0; k < indices.Count; k++) m.Indices[k] = indices[k];
-        Raylib.UploadMesh(ref m, false);
-        // The card has its copy; drop ours. The index array stays: Raylib draws indexed only while it is set, and
-        // its unload frees it (NativeMemory.Alloc is malloc, the allocator Raylib frees with).
-        NativeMemory.Free(m.Vertices); m.Vertices = null;
-        NativeMemory.Free(m.Normals); m.Normals = null;
-        NativeMemory.Free(m.TexCoords); m.TexCoords = null;
-        NativeMemory.Free(m.TexCoords2); m.TexCoords2 = null;
-        if (m.Colors != null) { NativeMemory.Free(m.Colors); m.Colors = null; }
-        return m;
+        uint vbo = Rlgl.LoadVertexBuffer(data, n * size * sizeof(float), false);
+        Rlgl.SetVertexAttribute(location, size, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
+        NativeMemory.Free(data);
+        bytes += n * size * sizeof(float);
+        return vbo;
     }
 
     void Use(int v, List<int> used, List<ushort> indices)

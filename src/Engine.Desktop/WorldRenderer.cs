@@ -179,9 +179,14 @@ sealed unsafe partial class WorldRenderer
         bound = null;
         boundTexture = boundLightmap = uint.MaxValue;
         cullState = -1;
-        // Meshes without vertex colours read the attribute's constant: white.
+        // What a mesh does not carry reads these constants: no texture coordinates, normals up, white.
+        var zero = Vector4.Zero;
+        var up = new Vector4(0f, 1f, 0f, 0f);
         var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(1, &zero, (int)ShaderAttributeDataType.Vec2, 2);
+        Rlgl.SetVertexAttributeDefault(2, &up, (int)ShaderAttributeDataType.Vec3, 3);
         Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        Rlgl.SetVertexAttributeDefault(5, &zero, (int)ShaderAttributeDataType.Vec2, 2);
         Rlgl.DisableColorBlend();
         foreach (ref var item in CollectionsMarshal.AsSpan(opaque)) DrawItemNow(ref item);
         // The rasteriser may start on what is drawn so far while the rest is sent.

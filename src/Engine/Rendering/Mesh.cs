@@ -25,6 +25,7 @@ public sealed class Mesh : Asset
     Vector2[] _uv = Array.Empty<Vector2>();
     Vector2[] _uv2 = Array.Empty<Vector2>();
     Color[] _colors = Array.Empty<Color>();
+    Color32[] _colors32 = Array.Empty<Color32>();
     int[] _triangles = Array.Empty<int>();
     int[][] _subMeshes;
 
@@ -36,8 +37,22 @@ public sealed class Mesh : Asset
     public Vector2[] uv { get => _uv; set { Whole(); _uv = value ?? Array.Empty<Vector2>(); MarkChanged(); } }
     /// <summary>Second UV set, where the light map is sampled (empty: use <see cref="uv"/>).</summary>
     public Vector2[] uv2 { get => _uv2; set { Whole(); _uv2 = value ?? Array.Empty<Vector2>(); MarkChanged(); } }
-    /// <summary>Vertex colours, multiplied with the material colour (empty: white).</summary>
-    public Color[] colors { get => _colors; set { Whole(); _colors = value ?? Array.Empty<Color>(); MarkChanged(); } }
+    /// <summary>
+    /// Vertex colours, multiplied with the material colour (empty: white). A mesh given <see cref="colors32"/>
+    /// instead hands out a new array made from them.
+    /// </summary>
+    public Color[] colors
+    {
+        get => _colors.Length == 0 && _colors32.Length > 0 ? Array.ConvertAll(_colors32, c => c.ToColor()) : _colors;
+        set { Whole(); _colors = value ?? Array.Empty<Color>(); _colors32 = Array.Empty<Color32>(); MarkChanged(); }
+    }
+
+    /// <summary>Vertex colours in four bytes each, as the card keeps them: for big meshes, a quarter of the memory.</summary>
+    public Color32[] colors32
+    {
+        get => _colors32;
+        set { Whole(); _colors32 = value ?? Array.Empty<Color32>(); _colors = Array.Empty<Color>(); MarkChanged(); }
+    }
 
     /// <summary>All triangles, three vertex indices each. Setting it makes the mesh a single sub-mesh.</summary>
     public int[] triangles
@@ -110,7 +125,8 @@ public sealed class Mesh : Asset
     public void Clear()
     {
         _vertices = Array.Empty<Vector3>(); _normals = Array.Empty<Vector3>(); _uv = Array.Empty<Vector2>();
-        _uv2 = Array.Empty<Vector2>(); _colors = Array.Empty<Color>(); _triangles = Array.Empty<int>(); _subMeshes = null;
+        _uv2 = Array.Empty<Vector2>(); _colors = Array.Empty<Color>(); _colors32 = Array.Empty<Color32>();
+        _triangles = Array.Empty<int>(); _subMeshes = null;
         bounds = default;
         MarkChanged();
     }
@@ -128,7 +144,8 @@ public sealed class Mesh : Asset
         _releasedTriangles = _triangles.Length / 3;
         _releasedSubMeshes = _subMeshes?.Length ?? 1;
         _vertices = Array.Empty<Vector3>(); _normals = Array.Empty<Vector3>(); _uv = Array.Empty<Vector2>();
-        _uv2 = Array.Empty<Vector2>(); _colors = Array.Empty<Color>(); _triangles = Array.Empty<int>(); _subMeshes = null;
+        _uv2 = Array.Empty<Vector2>(); _colors = Array.Empty<Color>(); _colors32 = Array.Empty<Color32>();
+        _triangles = Array.Empty<int>(); _subMeshes = null;
         isReleased = true;
     }
 

@@ -154,7 +154,8 @@ public sealed partial class TripAutopilot : Component
         var pos = car.transform.position;
         float mps = car.speed / 3.6f;
         follower.Advance(pos, car.transform.forward, mps);
-        if (!onHighway && follower.CurrentLegLength > 800f)
+        // Town streets and ramps are short legs; the first long one is the highway.
+        if (!onHighway && follower.CurrentLegLength > 400f)
         {
             onHighway = true;
             Log.Info("Autopilot: on the highway.");

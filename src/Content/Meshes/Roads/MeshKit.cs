@@ -6,14 +6,15 @@ namespace LongHaul.Content.Meshes.Roads;
 
 /// <summary>
 /// A growing low-poly mesh with one colour per face: the road world's static geometry is vertex coloured so a
-/// whole stretch shares one material and draws in one call. Faces wind clockwise seen from the front.
+/// whole stretch shares one material and draws in one call. Faces wind clockwise seen from the front. Its meshes
+/// carry colours in four bytes and no texture coordinates (the road world's materials have no texture), so they
+/// take as little memory as can be.
 /// </summary>
 public sealed class MeshKit
 {
     readonly List<Vector3> vertices = new();
     readonly List<Vector3> normals = new();
-    readonly List<Vector2> uv = new();
-    readonly List<Color> colors = new();
+    readonly List<Color32> colors = new();
     readonly List<int>[] slots;
 
     public MeshKit(int slotCount = 1)
@@ -58,7 +59,7 @@ public sealed class MeshKit
 
     int Vertex(Vector3 p, Vector3 n, Color c)
     {
-        vertices.Add(p); normals.Add(n); uv.Add(new Vector2(p.X, p.Z)); colors.Add(c);
+        vertices.Add(p); normals.Add(n); colors.Add(Color32.From(c));
         return vertices.Count - 1;
     }
 
@@ -254,8 +255,7 @@ public sealed class MeshKit
         {
             vertices = vertices.ToArray(),
             normals = normals.ToArray(),
-            uv = uv.ToArray(),
-            colors = colors.ToArray(),
+            colors32 = colors.ToArray(),
         };
         if (space is { } s) m.uv2 = vertices.Select(v => s.ToUv(v.X, v.Z)).ToArray();
         if (slots.Length == 1) m.triangles = slots[0].ToArray();
