@@ -44,7 +44,7 @@ public sealed class DesktopHost
         {
             Close();
         }
-        if (options.bench) Console.WriteLine(stats.Report());
+        if (options.bench) Console.WriteLine(stats.Report() + (renderer != null ? "\n" + renderer.MemoryReport() : ""));
         if (options.screenshot != null && !options.headless && renderer?.captured != true)
         {
             Log.Error($"Screenshot '{options.screenshot}' was not written.");

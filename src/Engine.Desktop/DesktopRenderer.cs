@@ -85,6 +85,15 @@ public sealed class DesktopRenderer : IFrameRenderer, IRenderPreloader
         frameDrawn?.Invoke();
     }
 
+    /// <summary>What the card holds: meshes and textures, with their bytes (as the report prints it).</summary>
+    public string MemoryReport()
+    {
+        var (m, mb) = meshes.Resident();
+        var (t, tb) = textures.Resident();
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "on the card at the end: {0} meshes, {1:F1} MB; {2} textures, {3:F1} MB", m, mb / 1048576.0, t, tb / 1048576.0);
+    }
+
     /// <summary>Uploads a renderer's mesh and textures (its material's and its light map) ahead of its first draw.</summary>
     public void Preload(MeshRenderer renderer)
     {

@@ -154,6 +154,20 @@ sealed unsafe class GpuTextures
         else if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
     }
 
+    /// <summary>Textures (render targets included) and their bytes on the card now.</summary>
+    public (int textures, long bytes) Resident()
+    {
+        long bytes = 0;
+        int n = 0;
+        foreach (var (_, e) in cache)
+        {
+            n++;
+            if (e.isTarget) bytes += 2L * e.target.Texture.Width * e.target.Texture.Height * 8;
+            else bytes += (long)e.texture.Width * e.texture.Height * 4 * (e.texture.Mipmaps > 1 ? 4 : 3) / 3;
+        }
+        return (n, bytes);
+    }
+
     public void Clear()
     {
         foreach (var (owner, e) in cache)
