@@ -19,13 +19,13 @@ sealed unsafe class ShaderVariant
     public object modelOwner;
     public int modelPass = -1;
 
-    public readonly int texSO, lightmapSO, bend, sunDir, sunColor, ambient, lightCount, lightPos, lightColor, lightDir,
+    public readonly int texSO, lightmapSO, bend, sunDir, sunColor, ambient, lightCount, spotCount, lightPos, lightColor, lightDir,
         emission, cutoff, fog, fogColor, model, normal, view, projection, diffuse, texture0, texture1;
 
     static readonly Vector4 unset = new(float.NaN);
     Vector4 lastTexSO = unset, lastLightmapSO = unset, lastEmission = unset, lastDiffuse = unset;
     float lastCutoff = float.NaN;
-    int lastLightCount = -1;
+    int lastLightCount = -1, lastSpotCount = -1;
 
     public ShaderVariant(WorldShader.Variant flags)
     {
@@ -37,7 +37,7 @@ sealed unsafe class ShaderVariant
         int L(string n) => Raylib.GetShaderLocation(shader, n);
         texSO = L("texScaleOffset"); lightmapSO = L("lightmapScaleOffset"); bend = L("bend");
         sunDir = L("sunDirection"); sunColor = L("sunColor"); ambient = L("ambientColor");
-        lightCount = L("lightCount"); lightPos = L("lightPosition"); lightColor = L("lightColor"); lightDir = L("lightDirection");
+        lightCount = L("lightCount"); spotCount = L("spotCount"); lightPos = L("lightPosition"); lightColor = L("lightColor"); lightDir = L("lightDirection");
         emission = L("emission"); cutoff = L("alphaCutoff"); fog = L("fogParams"); fogColor = L("fogColor");
         model = L("matModel"); normal = L("matNormal"); view = L("matView"); projection = L("matProjection");
         diffuse = L("colDiffuse"); texture0 = L("texture0"); texture1 = L("texture1");
@@ -55,7 +55,11 @@ sealed unsafe class ShaderVariant
     public void SetEmission(Vector3 v) { var k = new Vector4(v, 0); if (emission >= 0 && k != lastEmission) { lastEmission = k; Uniform(emission, v); } }
     public void SetDiffuse(Vector4 v) => Cached(diffuse, ref lastDiffuse, v);
     public void SetCutoff(float v) { if (cutoff >= 0 && v != lastCutoff) { lastCutoff = v; Uniform(cutoff, v); } }
-    public void SetLightCount(int n) { if (lightCount >= 0 && n != lastLightCount) { lastLightCount = n; Uniform(lightCount, n); } }
+    public void SetLightCounts(int points, int spots)
+    {
+        if (lightCount >= 0 && points != lastLightCount) { lastLightCount = points; Uniform(lightCount, points); }
+        if (spotCount >= 0 && spots != lastSpotCount) { lastSpotCount = spots; Uniform(spotCount, spots); }
+    }
 
     void Cached(int loc, ref Vector4 last, Vector4 v)
     {

@@ -511,16 +511,25 @@ sealed unsafe partial class WorldRenderer
         key = key * 31 + n;
         if (key == v.lightKey) return;
         v.lightKey = key;
-        for (int k = 0; k < n; k++)
-        {
-            var l = pointLights[chosen[k]];
-            var p = l.transform.position;
-            lightPos[k] = new Vector4(p, l.range);
-            var c = Rgb(l.color) * l.intensity;
-            lightCol[k] = new Vector4(c, l.type == LightType.Spot ? 1f : 0f);
-            lightDir[k] = new Vector4(l.transform.forward, MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad));
-        }
-        v.SetLightCount(n);
+        // Point lights first, then spots (the shader's two loops).
+        int points = 0;
+        for (int round = 0; round < 2; round++)
+            for (int k = 0, at = round == 0 ? 0 : points; k < n; k++)
+            {
+                var l = pointLights[chosen[k]];
+                bool spot = l.type == LightType.Spot;
+                if (spot != (round == 1)) continue;
+                var p = l.transform.position;
+                lightPos[at] = new Vector4(p, 1f / MathF.Max(l.range, 1e-3f));
+                var c = Rgb(l.color) * l.intensity;
+                float outer = MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
+                // The beam is full a quarter of the way from its edge to its axis.
+                lightCol[at] = new Vector4(c, spot ? outer + (1f - outer) * 0.25f : 0f);
+                lightDir[at] = new Vector4(l.transform.forward, outer);
+                at++;
+                if (round == 0) points++;
+            }
+        v.SetLightCounts(points, n - points);
         if (n > 0)
         {
             ShaderVariant.Uniform(v.lightPos, lightPos, n);

@@ -46,10 +46,13 @@ static class WorldShader
         return sb.ToString();
     }
 
+    // Point lights come first, then spots, each in its own loop: a software rasteriser runs every lane through
+    // every branch, so a spot's cone is worked out only for spots. Falloff (1 − d/range)², Lambert.
     const string Lights = """
-uniform int lightCount;
-uniform vec4 lightPosition[8];  // xyz, range
-uniform vec4 lightColor[8];     // rgb * intensity, 0 point / 1 spot
+uniform int lightCount;         // point lights, first
+uniform int spotCount;          // then spots
+uniform vec4 lightPosition[8];  // xyz, 1 / range
+uniform vec4 lightColor[8];     // rgb * intensity; for a spot, w: cos of the angle where the beam is full
 uniform vec4 lightDirection[8]; // xyz, cos of the half spot angle
 
 vec3 pointLights(vec3 p, vec3 n)
@@ -58,18 +61,19 @@ vec3 pointLights(vec3 p, vec3 n)
     for (int i = 0; i < lightCount; i++)
     {
         vec3 toLight = lightPosition[i].xyz - p;
-        float d = length(toLight);
-        float range = lightPosition[i].w;
-        if (d >= range) continue;
-        vec3 l = toLight / max(d, 0.0001);
-        float a = 1.0 - d / range;
-        a *= a;
-        if (lightColor[i].w > 0.5)
-        {
-            float c = dot(-l, lightDirection[i].xyz);
-            a *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.25), c);
-        }
-        sum += lightColor[i].rgb * a * max(dot(n, l), 0.0);
+        float d2 = max(dot(toLight, toLight), 1e-8);
+        float inv = inversesqrt(d2);
+        float a = max(1.0 - d2 * inv * lightPosition[i].w, 0.0);
+        sum += lightColor[i].rgb * (a * a * max(dot(n, toLight) * inv, 0.0));
+    }
+    for (int i = lightCount; i < lightCount + spotCount; i++)
+    {
+        vec3 toLight = lightPosition[i].xyz - p;
+        float d2 = max(dot(toLight, toLight), 1e-8);
+        float inv = inversesqrt(d2);
+        float a = max(1.0 - d2 * inv * lightPosition[i].w, 0.0);
+        a *= smoothstep(lightDirection[i].w, lightColor[i].w, -dot(toLight, lightDirection[i].xyz) * inv);
+        sum += lightColor[i].rgb * (a * a * max(dot(n, toLight) * inv, 0.0));
     }
     return sum;
 }
