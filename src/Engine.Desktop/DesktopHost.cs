@@ -39,12 +39,13 @@ public sealed class DesktopHost
             else options.startUp?.Invoke();
             stats.Mark("scene built");
             Loop();
+            cardReport = renderer?.MemoryReport();
         }
         finally
         {
             Close();
         }
-        if (options.bench) Console.WriteLine(stats.Report() + (renderer != null ? "\n" + renderer.MemoryReport() : ""));
+        if (options.bench) Console.WriteLine(stats.Report() + (cardReport != null ? "\n" + cardReport : ""));
         if (options.screenshot != null && !options.headless && renderer?.captured != true)
         {
             Log.Error($"Screenshot '{options.screenshot}' was not written.");
@@ -102,6 +103,7 @@ public sealed class DesktopHost
         return true;
     }
 
+    string cardReport;
     // Frames left until the heap is compacted after a scene load (-1: none due).
     int compactIn = -1;
 

@@ -7,10 +7,11 @@ namespace LongHaul.Content.Textures.Company;
 /// <summary>The player's avatars: five women and five men, each with a look and a background of their own.</summary>
 public static class AvatarArt
 {
-    static Sprite[] female, male;
+    // Made once, by whichever thread asks first (the start-up warm-up paints them on a worker thread).
+    static readonly Lazy<Sprite[]> female = new(() => Build("avatar-f", FemaleFaces)), male = new(() => Build("avatar-m", MaleFaces));
 
-    public static Sprite[] Female => female ??= Build("avatar-f", FemaleFaces);
-    public static Sprite[] Male => male ??= Build("avatar-m", MaleFaces);
+    public static Sprite[] Female => female.Value;
+    public static Sprite[] Male => male.Value;
 
     static readonly Color Fair = new(0.98f, 0.84f, 0.73f), Light = new(0.93f, 0.76f, 0.62f), Olive = new(0.82f, 0.64f, 0.47f),
         Brown = new(0.62f, 0.42f, 0.28f), Dark = new(0.42f, 0.27f, 0.17f);
@@ -35,6 +36,7 @@ public static class AvatarArt
 
     static Sprite[] Build(string prefix, Face[] faces)
     {
+        using var step = BuildSteps.Measure("textures");
         var s = new Sprite[faces.Length];
         for (int i = 0; i < faces.Length; i++) s[i] = Paint(prefix + i, faces[i]);
         return s;

@@ -10,9 +10,14 @@ namespace LongHaul.Content.Textures.Company;
 public static class CompanyLogoArt
 {
     const int Size = 128;
-    static Sprite[] logos;
+    // Made once, by whichever thread asks first (the start-up warm-up paints them on a worker thread).
+    static readonly Lazy<Sprite[]> logos = new(() =>
+    {
+        using var step = BuildSteps.Measure("textures");
+        return Build();
+    });
 
-    public static Sprite[] All => logos ??= Build();
+    public static Sprite[] All => logos.Value;
 
     static readonly Color White = new(0.98f, 0.98f, 0.96f);
     static readonly Color Ink = new(0.10f, 0.11f, 0.14f);

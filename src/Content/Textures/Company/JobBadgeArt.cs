@@ -9,8 +9,17 @@ namespace LongHaul.Content.Textures.Company;
 /// <summary>The job board's licence-class badges and entry backgrounds, one colour family per class.</summary>
 public static class JobBadgeArt
 {
-    static Tier[] tiers;
-    static Sprite[] backgrounds;
+    // Made once, by whichever thread asks first (the start-up warm-up paints them on a worker thread).
+    static readonly Lazy<Tier[]> tiers = new(() =>
+    {
+        using var step = BuildSteps.Measure("textures");
+        return Enum.GetValues<Tiers>().Select(t => new Tier { name = t, sprite = Badge(t) }).ToArray();
+    });
+    static readonly Lazy<Sprite[]> backgrounds = new(() =>
+    {
+        using var step = BuildSteps.Measure("textures");
+        return new[] { Background(Tiers.C), Background(Tiers.E), Background(Tiers.Video), Background(Tiers.CE) };
+    });
 
     /// <summary>Green for the light classes C and C1, blue for CE, purple for E, gold for sponsored jobs.</summary>
     public static Color ClassColor(Tiers tier) => tier switch
@@ -22,10 +31,10 @@ public static class JobBadgeArt
     };
 
     /// <summary>One badge per class, in class order.</summary>
-    public static Tier[] ClassBadges => tiers ??= Enum.GetValues<Tiers>().Select(t => new Tier { name = t, sprite = Badge(t) }).ToArray();
+    public static Tier[] ClassBadges => tiers.Value;
 
     /// <summary>Entry backgrounds in the board's order: [0] C and C1, [1] E, [2] Video, [3] CE.</summary>
-    public static Sprite[] Backgrounds => backgrounds ??= new[] { Background(Tiers.C), Background(Tiers.E), Background(Tiers.Video), Background(Tiers.CE) };
+    public static Sprite[] Backgrounds => backgrounds.Value;
 
     /// <summary>Everything, for a look at the pictures side by side.</summary>
     public static IEnumerable<Sprite> Preview => ClassBadges.Select(t => t.sprite).Concat(Backgrounds);
