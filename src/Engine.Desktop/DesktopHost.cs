@@ -82,7 +82,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         QualitySettings.vSyncCount = options.vsync ? 1 : 0;
-        SystemInfo.graphicsDeviceName = "OpenGL 3.3";
+        DeviceFacts.ReadWithContext();
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
         if (options.fullscreen) ToggleFullscreen();

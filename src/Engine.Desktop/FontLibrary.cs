@@ -157,7 +157,7 @@ sealed unsafe class FontLibrary
         string file = needCjk ? FcMatch("sans:lang=zh", "zh") ?? FcList(":lang=zh") : null;
         if (needCjk && file == null && !warned)
         {
-            Log.Warning("No font with Chinese glyphs was found; Chinese text shows as '?'.");
+            Log.Warning("No font with Chinese glyphs was found; Chinese text shows as '?'. On Debian and Ubuntu the package fonts-wqy-microhei or fonts-noto-cjk provides one.");
             warned = true;
         }
         return file ?? FcMatch("sans", null);

@@ -3,7 +3,9 @@ using LongHaul.Content.Meshes.Roads;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
 using LongHaul.Content.Templates.Stations;
+using LongHaul.Content.Textures.Roads;
 using LongHaul.Game.Navigation;
+using LongHaul.Game.Quality;
 using LongHaul.Game.World;
 using Commands = LongHaul.Game.Navigation.MiniMap.Commands;
 
@@ -28,6 +30,8 @@ internal static class RoadPieceBuilder
         {
             renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i}", model.surfaces[i], RoadMaterials.World));
             renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} details", model.details[i], RoadMaterials.World, RoadMaterials.Glow));
+            if (model.scenery[i].vertexCount > 0) renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} scenery", model.scenery[i], RoadMaterials.World));
+            if (model.farScenery[i].vertexCount > 0) renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} far scenery", model.farScenery[i], RoadMaterials.World));
         }
 
         road.lenght = spec.length;
@@ -56,7 +60,8 @@ internal static class RoadPieceBuilder
         if (model.paths.ContainsKey("Service"))
             WorldObjects.Waypoints(visual, "Traffic Service", Points(model, "Traffic Service/"));
 
-        WorldObjects.Lightmaps(root, "Road " + spec.name, model.space, model.shades, model.lamps, renderers);
+        var data = WorldObjects.Lightmaps(root, "Road " + spec.name, model.space, model.AllShades.ToList(), model.lamps, renderers);
+        QualityLightmapsFor(root, data, model);
         return root;
     }
 
@@ -74,6 +79,19 @@ internal static class RoadPieceBuilder
             if (line == null) continue;
             WorldObjects.Command(line, Enum.Parse<Commands>(name[(name.IndexOf('/') + 1)..]), position);
         }
+    }
+
+    // The lower levels leave scenery out; their light maps leave its shades out with it.
+    static void QualityLightmapsFor(SceneObject root, TemplateLightmapData data, PieceModel model)
+    {
+        var q = root.AddComponent<QualityLightmaps>();
+        q.lightmapData = data;
+        var name = "Road " + model.spec.name;
+        q.lowDay = new[] { LightmapBaker.Day(name + " low", model.space, model.shades) };
+        q.lowNight = new[] { LightmapBaker.Night(name + " low", model.space, model.shades, model.lamps) };
+        var medium = model.shades.Concat(model.sceneryShades).ToList();
+        q.mediumDay = new[] { LightmapBaker.Day(name + " medium", model.space, medium) };
+        q.mediumNight = new[] { LightmapBaker.Night(name + " medium", model.space, medium, model.lamps) };
     }
 
     static IEnumerable<(Vector3, float)> Points(PieceModel model, string prefix)
