@@ -182,6 +182,7 @@ public static class Runtime
         Routines.Reset();
         Scheduler.Reset();
         Time.Reset();
+        Clock.Reset();
         Input.Reset();
         physicsAccumulator = 0f;
         listsDirty = false;
