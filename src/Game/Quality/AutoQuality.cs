@@ -106,7 +106,7 @@ public class AutoQuality : Singleton<AutoQuality>
     public void ValueAuto()
     {
         for (int i = 0; i < infoQuality.Length; i++)
-            if (infoQuality[i] != null && scoreSystem >= infoQuality[i].scoreQuality.scorePlatform) valueAuto = i;
+            if (infoQuality[i]?.scoreQuality != null && scoreSystem >= infoQuality[i].scoreQuality.scorePlatform) valueAuto = i;
     }
 
     public void DebugWork()
