@@ -6,7 +6,7 @@ using LongHaul.Engine.Localization;
 
 namespace LongHaul.Content;
 
-/// <summary>Registers the text resources this project ships: the localization table, the translation file "HC" and the radio lists.</summary>
+/// <summary>Registers the text resources this project ships: the localization table, the translation file "HC", the radio lists and the platform id table.</summary>
 public static class ContentResources
 {
     const string TermsPrefix = "Terms/";
@@ -18,6 +18,7 @@ public static class ContentResources
         registered = true;
         RadioChannels.Register();
         Resources.Register(LocalizationTable.DefaultResource, MergedTerms);
+        Resources.Register("InfoIdPlatform", () => Embedded("Framework/InfoIdPlatform.xml"));
         Resources.Register(TranslationFile, () => Embedded("Translations/HC.csv"));
     }
 

@@ -3,7 +3,6 @@ using LongHaul.Content.Meshes.Roads;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
 using LongHaul.Content.Templates.Stations;
-using LongHaul.Content.Textures.Roads;
 using LongHaul.Game.Navigation;
 using LongHaul.Game.Quality;
 using LongHaul.Game.World;
@@ -18,9 +17,27 @@ namespace LongHaul.Content.Templates.Roads;
 /// </summary>
 internal static class RoadPieceBuilder
 {
-    public static SceneObject Make(PieceSpec spec)
+    /// <summary>
+    /// A piece's pure parts: its shapes and its baked light maps, with those of the lower graphics levels, which
+    /// leave out the shadows of the scenery those levels leave out. Made on any thread.
+    /// </summary>
+    public sealed record Prepared(PieceModel model, (Texture day, Texture night) maps, (Texture day, Texture night) lowMaps, (Texture day, Texture night) mediumMaps);
+
+    public static Prepared Prepare(PieceSpec spec)
     {
         var model = PieceBuilder.Build(spec);
+        var name = "Road " + spec.name;
+        return new Prepared(model,
+            WorldObjects.BakeLightmaps(name, model.space, model.AllShades.ToList(), model.lamps),
+            WorldObjects.BakeLightmaps(name + " low", model.space, model.shades, model.lamps),
+            WorldObjects.BakeLightmaps(name + " medium", model.space, model.shades.Concat(model.sceneryShades).ToList(), model.lamps));
+    }
+
+    /// <summary>The piece's template (on the main thread), from its pure parts when they were made beforehand.</summary>
+    public static SceneObject Make(PieceSpec spec, Prepared prepared = null)
+    {
+        prepared ??= Prepare(spec);
+        var model = prepared.model;
         var root = SceneObject.CreateTemplate("Road " + spec.name);
         var road = root.AddComponent<Road>();
         var visual = Template.Child(root, "Visual", new Vector3(0, 0, spec.length * 0.5f));
@@ -60,8 +77,11 @@ internal static class RoadPieceBuilder
         if (model.paths.ContainsKey("Service"))
             WorldObjects.Waypoints(visual, "Traffic Service", Points(model, "Traffic Service/"));
 
-        var data = WorldObjects.Lightmaps(root, "Road " + spec.name, model.space, model.AllShades.ToList(), model.lamps, renderers);
-        QualityLightmapsFor(root, data, model);
+        var data = WorldObjects.Lightmaps(root, prepared.maps, renderers);
+        var quality = root.AddComponent<QualityLightmaps>();
+        quality.lightmapData = data;
+        (quality.lowDay, quality.lowNight) = (new[] { prepared.lowMaps.day }, new[] { prepared.lowMaps.night });
+        (quality.mediumDay, quality.mediumNight) = (new[] { prepared.mediumMaps.day }, new[] { prepared.mediumMaps.night });
         return root;
     }
 
@@ -79,19 +99,6 @@ internal static class RoadPieceBuilder
             if (line == null) continue;
             WorldObjects.Command(line, Enum.Parse<Commands>(name[(name.IndexOf('/') + 1)..]), position);
         }
-    }
-
-    // The lower levels leave scenery out; their light maps leave its shades out with it.
-    static void QualityLightmapsFor(SceneObject root, TemplateLightmapData data, PieceModel model)
-    {
-        var q = root.AddComponent<QualityLightmaps>();
-        q.lightmapData = data;
-        var name = "Road " + model.spec.name;
-        q.lowDay = new[] { LightmapBaker.Day(name + " low", model.space, model.shades) };
-        q.lowNight = new[] { LightmapBaker.Night(name + " low", model.space, model.shades, model.lamps) };
-        var medium = model.shades.Concat(model.sceneryShades).ToList();
-        q.mediumDay = new[] { LightmapBaker.Day(name + " medium", model.space, medium) };
-        q.mediumNight = new[] { LightmapBaker.Night(name + " medium", model.space, medium, model.lamps) };
     }
 
     static IEnumerable<(Vector3, float)> Points(PieceModel model, string prefix)
