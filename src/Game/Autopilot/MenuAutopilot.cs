@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Numerics;
 using LongHaul.Engine;
 using LongHaul.Engine.Ui;
+using LongHaul.Game.Menus;
 using LongHaul.Game.Trip;
 using LongHaul.Packages.Loading;
 
@@ -116,6 +117,13 @@ public sealed class MenuPilot : Component
             Picture("menu");
         }
         if (InStage < 3.2) return;
+        // A message on the way in (a first start's low-machine warning) is read and closed, as a player would.
+        if (UiElements.IsShown("Information", "Menu"))
+        {
+            var close = UIManager.Instance?.btnInformationClose?.GetComponent<Button>();
+            if (close != null && Click(null, close)) clickFrames = 0;
+            return;
+        }
         company ??= new CompanyPilot(Click, Picture);
         if (company.Play(Time.unscaledTime))
         {
