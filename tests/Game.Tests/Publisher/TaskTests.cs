@@ -105,15 +105,21 @@ public class TaskTests : MenuFixture
         Step();
         var row = Row("Chest");
         var slider = row.GetComponent<TaskSlider>();
+        // The video button also has its click counter for the host, bound once when the screen was built.
+        int claims = slider.button.onClick.Count, videos = slider.buttonVideo.onClick.Count;
+        row.SetActive(false);
+        Assert.Equal(claims - 1, slider.button.onClick.Count);
+        Assert.Equal(videos - 1, slider.buttonVideo.onClick.Count);
         for (int i = 0; i < 4; i++)
         {
-            row.SetActive(false);
             row.SetActive(true);
+            row.SetActive(false);
         }
-        Assert.Equal(1, slider.button.onClick.Count);
-        Assert.Equal(1, slider.buttonVideo.onClick.Count);
-        row.SetActive(false);
-        Assert.Equal(0, slider.buttonVideo.onClick.Count);
+        row.SetActive(true);
+        Assert.Equal(claims, slider.button.onClick.Count);
+        Assert.Equal(videos, slider.buttonVideo.onClick.Count);
+        Click(FindButton("Watch", row));
+        Assert.Single(Logged, e => e.message == "openVideo");
     }
 
     [Fact]

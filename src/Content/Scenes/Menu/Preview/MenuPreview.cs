@@ -18,9 +18,9 @@ public sealed class MenuPreview : Component
 
     [NotCloned] bool loaded;
 
-    [SceneBuilder("preview-tasks-en", 140)] static void TasksEn(Scene s) => Make("Tasks", "ENGLISH");
-    [SceneBuilder("preview-tasks-tr", 141)] static void TasksTr(Scene s) => Make("Tasks", "TURKISH");
-    [SceneBuilder("preview-tasks-zh", 142)] static void TasksZh(Scene s) => Make("Tasks", "CHINESE");
+    [SceneBuilder("preview-tasks-en", 900)] static void TasksEn(Scene s) => Make("Tasks", "ENGLISH");
+    [SceneBuilder("preview-tasks-tr", 901)] static void TasksTr(Scene s) => Make("Tasks", "TURKISH");
+    [SceneBuilder("preview-tasks-zh", 902)] static void TasksZh(Scene s) => Make("Tasks", "CHINESE");
 
     public static MenuPreview Make(string element, string language, Action prepare = null)
     {

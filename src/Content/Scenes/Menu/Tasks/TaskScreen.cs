@@ -43,6 +43,7 @@ public static class TaskScreen
         var open = Button(d.buttons, "Rewards", "TaskRewards", Middle, new Vector2(-130f, 0f), new Vector2(240f, MenuStyle.ButtonHeight), () => { list.SetActive(false); reward.Show(); }, ButtonKind.Secondary, MenuIcons.Star);
         var close = Button(d.buttons, "Done", "TaskClose", Middle, new Vector2(130f, 0f), new Vector2(240f, MenuStyle.ButtonHeight), panel.Close, ButtonKind.Primary, MenuIcons.Check);
         panel.defaultButton = close;
+        Publisher.AdHooks.Count<adbutton1>(close, a => a.OnButtonClick);
         // Closing the screen leaves it on the list, not on the rewards.
         panel.onClose.AddListener(() => { reward.rewardPanel.SetActive(false); list.SetActive(true); });
 
@@ -86,6 +87,7 @@ public static class TaskScreen
         slider.buttonVideo = Button(row, "Watch", "TaskWatch", Right, new Vector2(-140f, 0f), new Vector2(170f, 40f), null, ButtonKind.Secondary, MenuIcons.Play, MenuStyle.SmallSize + 2);
         slider.button = Button(row, "Claim", "TaskClaim", Right, new Vector2(-10f, 0f), new Vector2(120f, 40f), null, ButtonKind.Primary, MenuIcons.Check, MenuStyle.SmallSize + 2);
         Pivot(slider.buttonVideo, Right);
+        Publisher.AdHooks.CountVideo(slider.buttonVideo, index + 1);
         Pivot(slider.button, Right);
         slider.button.sceneObject.SetActive(false);
 
