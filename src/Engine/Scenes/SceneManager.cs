@@ -200,9 +200,7 @@ public static class SceneManager
         if (b.stepsFinished)
         {
             building = null;
-            var wakeClock = System.Diagnostics.Stopwatch.StartNew();
             Lifecycle.Wake(b.sleeping);
-            Log.Info($"PROBE wake took {wakeClock.Elapsed.TotalMilliseconds:0} ms");
             sceneLoaded.Invoke(b.scene);
             Finish(b.op);
             return;
@@ -227,7 +225,6 @@ public static class SceneManager
             }
             finally { Lifecycle.EndBatchInto(b.sleeping); }
             double took = clock.Elapsed.TotalMilliseconds - before;
-            if (took > 8) Log.Info($"PROBE step {b.stepsDone} took {took:0} ms");
             b.lastStepMilliseconds = took;
             if (more) b.stepsDone++;
             if (clock.Elapsed.TotalMilliseconds + b.lastStepMilliseconds > stepBudgetMilliseconds) break;

@@ -24,6 +24,10 @@ public sealed class LoadingOverlay : Component
         public Sprite rounded;
         /// <summary>A picture that travels along the bar with the progress (a truck, say).</summary>
         public Sprite marker;
+        /// <summary>A picture filling the screen behind it all (dimmed towards the bottom), asked for with the scene's name.</summary>
+        public Func<string, Sprite> picture;
+        /// <summary>A shade laid over the picture's lower part so the bar and texts read (a vertical fade, opaque at the bottom).</summary>
+        public Sprite shade;
         /// <summary>
         /// The texts, asked for with the scene's name when an overlay opens: a heading ("Loading"), a title over it (where
         /// the load goes) and a line under the bar (a tip).
@@ -166,6 +170,10 @@ public sealed class LoadingOverlay : Component
 
         var bg = Child("Background", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         bg.color = look.backgroundColor;
+        Sprite picture = null;
+        try { picture = look.picture?.Invoke(sceneName); }
+        catch (Exception e) { Log.Exception(e, "loading overlay picture"); }
+        if (picture != null) Picture(picture);
 
         string heading = Ask(look.heading), title = Ask(look.title), caption = Ask(look.caption);
         if (heading.Length > 0) Label("Heading", heading, 18, new Vector2(0f, 1f), new Vector2(64f, -120f), new Vector2(900f, 30f), look.barColor, TextAnchor.MiddleLeft, true);
@@ -197,6 +205,29 @@ public sealed class LoadingOverlay : Component
 
         percent = Label("Percent", "0%", 22, new Vector2(0.8f, 0.16f), new Vector2(-100f, 30f), new Vector2(100f, 30f), look.textColor, TextAnchor.MiddleRight, true);
         if (caption.Length > 0) Label("Caption", caption, 18, new Vector2(0.5f, 0.16f), new Vector2(0f, -40f), new Vector2(900f, 56f), new Color(1f, 1f, 1f, 0.7f), TextAnchor.UpperCenter, false);
+    }
+
+    // The picture covers the screen whatever its shape, cropped rather than stretched, dimmed so the texts read.
+    void Picture(Sprite picture)
+    {
+        var size = GetComponent<UiRect>().localRect.size;
+        float aspect = picture.rect.height > 0 ? picture.rect.width / picture.rect.height : 16f / 9f;
+        var cover = size.X / size.Y > aspect ? new Vector2(size.X, size.X / aspect) : new Vector2(size.Y * aspect, size.Y);
+        var o = new SceneObject("Picture");
+        o.transform.SetParent(sceneObject.transform, false);
+        o.AddComponent<UiRect>().Set(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, cover, new Vector2(0.5f));
+        var img = o.AddComponent<Image>();
+        img.sprite = picture;
+        img.color = new Color(0.62f, 0.62f, 0.66f, 1f);
+        img.raycastTarget = false;
+        if (look.shade == null) return;
+        var shade = Child("Shade", Vector2.Zero, new Vector2(1f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        shade.sprite = look.shade;
+        shade.color = look.backgroundColor;
+        shade.raycastTarget = false;
+        var top = Child("Top Shade", new Vector2(0f, 0.62f), Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        top.color = look.backgroundColor.WithAlpha(0.55f);
+        top.raycastTarget = false;
     }
 
     string Ask(Func<string, string> f)

@@ -22,6 +22,7 @@ public static class GameContent
         HighwayPieces.Prepare();
         TownTemplates.Prepare();
         LongHaul.Content.Sounds.SoundLibrary.Prepare();
+        Start.LoadingPictures.Prepare();
     }
 
     /// <summary>Makes the next part at each step and yields how far it has come, 0 to 1.</summary>

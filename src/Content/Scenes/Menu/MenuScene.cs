@@ -21,7 +21,24 @@ public static class MenuScene
     public const int DefaultJob = 1;
 
     [SceneBuilder(Name, 2)]
-    static void Build(Scene scene)
+    static void Build(Scene scene) => BuildMenu();
+
+    /// <summary>"menu-message": the menu with the message box open and its button focused, to look at the box in each language.</summary>
+    [SceneBuilder("menu-message", 140)]
+    static void BuildWithMessage(Scene scene)
+    {
+        var ctx = BuildMenu();
+        new SceneObject("Show Message").AddComponent<AfterFirstFrame>().action = () =>
+        {
+            var nav = SceneObject.FindObjectOfType<MenuNavigation>();
+            ctx.ui.ShowMessage(LongHaul.Engine.Localization.LocalizationTable.GetTranslation("WrongJobClass").Replace("{0}", "CE"));
+            // As after a press of Tab: the focus ring on the box's button.
+            if (MenuPanel.Top != null) nav?.Move(MenuPanel.Top, 1);
+        };
+    }
+
+    /// <summary>Builds the menu in the active scene and returns what its screens were given.</summary>
+    public static MenuContext BuildMenu()
     {
         Bootstrap(new SceneObject("ManagerControl"));
         MenuLoadingLook.Apply();
@@ -44,6 +61,7 @@ public static class MenuScene
         var nav = new SceneObject("Menu Navigation").AddComponent<MenuNavigation>();
         nav.focusRing = FocusRing();
         FadedLoader();
+        return ctx;
     }
 
     /// <summary>The scene's bootstrap with the game's service templates.</summary>

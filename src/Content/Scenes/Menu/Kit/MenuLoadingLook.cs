@@ -23,6 +23,8 @@ public static class MenuLoadingLook
             textColor = MenuStyle.Ink,
             rounded = MenuSprites.Panel,
             marker = MenuIcons.Truck,
+            picture = _ => Start.LoadingPictures.All[Rng.Range(0, Start.LoadingPictures.All.Length)],
+            shade = MenuSprites.FadeUp,
             heading = _ => Text("LoadingOverlay"),
             title = Title,
             caption = _ => Text("LoadingTip" + Rng.Range(1, TipCount + 1)),

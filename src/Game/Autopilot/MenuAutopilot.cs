@@ -6,7 +6,7 @@ using LongHaul.Engine.Ui;
 using LongHaul.Game.Trip;
 using LongHaul.Packages.Loading;
 
-namespace LongHaul.Content.Autopilot;
+namespace LongHaul.Game.Autopilot;
 
 /// <summary>
 /// The autopilot's part for a run from the start: it waits in the menu, presses Play with the pointer, lets the
@@ -17,7 +17,6 @@ namespace LongHaul.Content.Autopilot;
 public static class MenuAutopilot
 {
     static bool installed;
-    static string pictures;
 
     public static bool Enabled { get; private set; }
 
@@ -25,21 +24,13 @@ public static class MenuAutopilot
     public static void Enable(string picturesNextTo = null)
     {
         Enabled = true;
-        pictures = picturesNextTo;
-        LongHaul.Game.Autopilot.TripAutopilot.Enable(quitAfterTrip: false, picturesNextTo: picturesNextTo);
+        TripAutopilot.Enable(quitAfterTrip: false, picturesNextTo: picturesNextTo);
         if (installed) return;
         installed = true;
         SceneManager.sceneLoaded.AddListener(OnSceneLoaded);
     }
 
     public static void Disable() => Enabled = false;
-
-    internal static string PicturePath(string moment)
-    {
-        if (string.IsNullOrEmpty(pictures)) return null;
-        var dir = Path.GetDirectoryName(pictures) ?? "";
-        return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(pictures)}-{moment}.png");
-    }
 
     static void OnSceneLoaded(Scene scene)
     {
@@ -65,6 +56,7 @@ public sealed class MenuPilot : Component
     /// <summary>Frames between pressing Play and the first driving frame.</summary>
     public int framesBetween;
 
+    // The wall clock measures; the waits follow the frame loop's real time, so a headless run goes at its own pace.
     [NotCloned] readonly Stopwatch clock = Stopwatch.StartNew();
     [NotCloned] double lastFrame, playAt, stageSince;
     [NotCloned] bool measuring, loadingPictured, menuPictured;
@@ -80,7 +72,6 @@ public sealed class MenuPilot : Component
             double ms = (now - lastFrame) * 1000.0;
             longestFrameMs = Math.Max(longestFrameMs, ms);
             framesBetween++;
-            if (ms > 60) Log.Info($"PROBE frame {framesBetween} {ms:0} ms scene {SceneManager.activeScene?.name} building {SceneManager.isBuilding} overlay {LoadingOverlay.current?.alpha:0.00} progress {LoadingOverlay.current?.progress:0.00} gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} pause {GC.GetTotalPauseDuration().TotalMilliseconds:0}");
         }
         lastFrame = now;
         string scene = SceneManager.activeScene?.name;
@@ -106,12 +97,12 @@ public sealed class MenuPilot : Component
     void Enter(Stage s)
     {
         stage = s;
-        stageSince = Now;
+        stageSince = Time.unscaledTime;
         clickFrames = 0;
         Input.SetMouseButton(MouseButton.Left, false);
     }
 
-    double InStage => Now - stageSince;
+    double InStage => Time.unscaledTime - stageSince;
 
     // Like a player: look at the menu for a moment, then press Play.
     void InMenu()
@@ -172,7 +163,7 @@ public sealed class MenuPilot : Component
 
     void BackToMenu(string scene)
     {
-        if (scene != "Menu" || SceneManager.isBuilding || LoadingOverlay.current != null) { stageSince = Now; return; }
+        if (scene != "Menu" || SceneManager.isBuilding || LoadingOverlay.current != null) { stageSince = Time.unscaledTime; return; }
         if (InStage < 2.0) return;
         Log.Info("Autopilot: back in the menu after the trip; quitting.");
         Enter(Stage.Done);
@@ -185,11 +176,7 @@ public sealed class MenuPilot : Component
         then();
     }
 
-    static void Picture(string moment)
-    {
-        var path = MenuAutopilot.PicturePath(moment);
-        if (path != null) LongHaul.Engine.Rendering.ScreenCapture.CaptureScreenshot(path);
-    }
+    static void Picture(string moment) => AutopilotPictures.Take(moment);
 
     /// <summary>Clicks a button with the pointer: pressed on one frame, let go on the next; true once clicked.</summary>
     bool Click(string name, Button button)
