@@ -24,6 +24,18 @@ public class MenuNavigation : Component
 
     public Button Focused => focused != null && !focused.isDestroyed && focused.isActiveAndEnabled ? focused : null;
 
+    static MenuNavigation current;
+
+    /// <summary>Whether the keyboard's focus ring is on <paramref name="b"/> now.</summary>
+    public static bool ShowsFocusOn(Button b) => current != null && !current.isDestroyed && current.keyboard && current.Focused == b;
+
+    protected override void OnEnabled() => current = this;
+
+    protected override void OnDestroyed()
+    {
+        if (current == this) current = null;
+    }
+
     protected override void OnCreated() => focusRing?.SetActive(false);
 
     // Taken once the first frame's input is in: a pointer that only appears is not a pointer that moved.
@@ -49,7 +61,8 @@ public class MenuNavigation : Component
             if (Time.unscaledTime - since > 0.5f) keyboard = false;
             lastMouse = mouse;
         }
-        if (!ConsoleOverlay.capturesKeys && top != null) Keys(top);
+        // Keys typed into a text field are its own (arrows move the caret, Enter ends the edit).
+        if (!ConsoleOverlay.capturesKeys && UiInput.focusedField == null && top != null) Keys(top);
         UpdateRing();
     }
 

@@ -13,6 +13,8 @@ public class MenuSceneTests : GameTest
     public MenuSceneTests()
     {
         SceneList.RegisterAll();
+        // A player who has founded a company comes to the main menu (a new one to the founding panel).
+        LongHaul.Game.Profile.Player.SetCompanyInfo("Test Freight", 0);
         SceneManager.LoadScene("Menu");
         Step(2);
     }
@@ -64,6 +66,26 @@ public class MenuSceneTests : GameTest
     }
 
     [Fact]
+    public void A_button_lifts_under_the_pointer_and_presses_in_while_held()
+    {
+        var play = SceneObject.Find("Play").GetComponent<Button>();
+        var r = play.rectTransform.GetScreenRect();
+        Input.SetMousePosition(new System.Numerics.Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        Step(20);
+        Assert.InRange(play.transform.localScale.X, 1.02f, 1.04f);
+        Assert.True(play.targetGraphic.tint.r > 1f, "the hover colour is on");
+        Input.SetMouseButton(MouseButton.Left, true);
+        Step(20);
+        Assert.InRange(play.transform.localScale.X, 0.96f, 0.99f);
+        Input.SetMouseButton(MouseButton.Left, false);
+        Input.SetMousePosition(new System.Numerics.Vector2(5f, 5f));
+        Step(30);
+        Assert.Equal(1f, play.transform.localScale.X, 2);
+        // Let go away from the button: no press.
+        Assert.Null(LoadingOverlay.current);
+    }
+
+    [Fact]
     public void The_message_box_takes_the_keyboard_and_Escape_or_Enter_closes_it()
     {
         var ui = UIManager.Instance;
@@ -90,10 +112,15 @@ public class MenuSceneTests : GameTest
     }
 
     [Fact]
-    public void Enter_on_the_main_menu_drives_the_default_job_behind_the_loading_overlay()
+    public void Enter_on_the_main_menu_opens_the_board_and_Enter_on_a_job_drives_it_behind_the_loading_overlay()
     {
         // One step a frame, however quick the steps are once the content is made.
         SceneManager.stepBudgetMilliseconds = 0f;
+        Press(Key.Enter);
+        Assert.Equal("Works", MenuPanel.Top.name);
+        LongHaul.Game.Company.Jobs.Instance.buttons[0].btnSelect.GetComponent<Button>().Press();
+        Step(1);
+        Assert.Equal("Works-SelectDriver", MenuPanel.Top.name);
         Press(Key.Enter);
         Assert.NotNull(LoadingOverlay.current);
         var mission = LongHaul.Game.Trip.MissionManager.Instance;

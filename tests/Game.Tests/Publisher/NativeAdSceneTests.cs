@@ -17,6 +17,7 @@ public class NativeAdSceneTests : MenuFixture
     {
         PublisherBridge.testMode = true;
         PublisherBridge.Ensure();
+        LongHaul.Game.Profile.Player.SetCompanyInfo("Test Freight", 0);
         LoadMenu();
         Step(2);
         Click(FindButton("Ad Test"));

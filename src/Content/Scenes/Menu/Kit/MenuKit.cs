@@ -128,10 +128,12 @@ public static class MenuKit
         if (kind != ButtonKind.Quiet) Image(Fill(o, "Sheen"), new Color(1, 1, 1, 0.9f), MenuSprites.Sheen, sliced: true);
         var b = o.AddComponent<Button>();
         b.targetGraphic = img;
-        b.highlightedColor = MenuStyle.Hover;
-        b.pressedColor = MenuStyle.Pressed;
+        // A quiet button is nearly clear: its states lift its alpha rather than its colour.
+        b.highlightedColor = kind == ButtonKind.Quiet ? new Color(1f, 1f, 1f, 2.6f) : kind == ButtonKind.Secondary ? MenuStyle.HoverDark : MenuStyle.Hover;
+        b.pressedColor = kind == ButtonKind.Quiet ? new Color(1f, 1f, 1f, 1.6f) : MenuStyle.Pressed;
         b.disabledColor = MenuStyle.Disabled;
         if (onClick != null) b.onClick.AddListener(onClick);
+        o.AddComponent<HoverLift>();
         float left = 16f;
         if (icon != null)
         {
@@ -274,6 +276,7 @@ public static class MenuKit
         b.targetGraphic = img;
         b.highlightedColor = MenuStyle.Hover;
         b.pressedColor = MenuStyle.Pressed;
+        o.AddComponent<HoverLift>().hoverScale = 1.12f;
         return o;
     }
 
