@@ -64,6 +64,9 @@ public sealed class MenuPilot : Component
     [NotCloned] bool measuring, loadingPictured, menuPictured;
     [NotCloned] int clickFrames;
     [NotCloned] CompanyPilot company;
+    [NotCloned] GuidePilot guided;
+    [NotCloned] AfterTripTour tour;
+    [NotCloned] bool? followGuide;
 
     double Now => clock.Elapsed.TotalSeconds;
 
@@ -117,7 +120,10 @@ public sealed class MenuPilot : Component
         }
         if (InStage < 3.2) return;
         company ??= new CompanyPilot(Click, Picture);
-        if (company.Play(Time.unscaledTime))
+        guided ??= new GuidePilot(Click, Picture);
+        // A first run follows the step guide; a returning player's company takes its own way to the board.
+        followGuide ??= GuidePilot.Running;
+        if (followGuide == true ? guided.Play(Time.unscaledTime) : company.Play(Time.unscaledTime))
         {
             playAt = Now;
             lastFrame = playAt;
@@ -173,6 +179,8 @@ public sealed class MenuPilot : Component
     {
         if (scene != "Menu" || SceneManager.isBuilding || LoadingOverlay.current != null) { stageSince = Time.unscaledTime; return; }
         if (InStage < 2.0) return;
+        tour ??= new AfterTripTour(Click, Picture);
+        if (!tour.Play(Time.unscaledTime)) return;
         Log.Info("Autopilot: back in the menu after the trip; quitting.");
         Enter(Stage.Done);
         Application.Quit();
