@@ -39,8 +39,9 @@ public sealed class GuidePilot
         if (step != seenStep) { seenStep = step; since = now; }
         var target = guide.CurrentButton?.GetComponent<UiButton>();
         if (target == null || step == clickedStep && !clicking) return false;
-        // Like a player: read the message as it is typed, then press.
-        if (now - since < 1.2) return false;
+        // Like a player: read the message to its end, then press.
+        if (guide.IsTyping) since = now;
+        if (now - since < 0.8) return false;
         if (step == 0 && !Founding()) return false;
         Picture(step switch { 0 => "founding", 2 => "guide", 3 => "board", 4 => "choice", _ => null });
         clicking = true;

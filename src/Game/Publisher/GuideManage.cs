@@ -80,6 +80,9 @@ public class GuideManage : Component
     /// <summary>Whether the step has been started in this run.</summary>
     public bool IsStarted(int id) => started.Contains(id);
 
+    /// <summary>Whether the step's message is still being typed.</summary>
+    public bool IsTyping => typing != null;
+
     /// <summary>The step started last (−1 before the first).</summary>
     public int CurrentStep => lastStarted;
 

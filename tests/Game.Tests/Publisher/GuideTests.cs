@@ -101,7 +101,7 @@ public class GuideTests : GameTest
         Assert.True(tips[0].activeSelf);
         Assert.True(first.sceneObject.activeSelf, "the step shows its button");
         Assert.Equal(1, manage.GetNowGuideID());
-        RunSeconds(0.5f);
+        RunUntil(() => !manage.IsTyping, 600);
         var first0 = LongHaul.Engine.Localization.LocalizationTable.TryGetTranslation(GuideAttribute.FirstMessage, out var t) ? t : GuideAttribute.FirstMessage;
         Assert.Equal(first0, text.text);
 

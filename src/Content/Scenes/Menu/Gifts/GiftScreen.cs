@@ -87,7 +87,8 @@ public static class GiftScreen
             int remaining = p.IsEarnGift ? Math.Max(0, GiftsComponent.VideosPerPeriod - p.EarnGiftCount) : 0;
             return LocalizationTable.GetTranslation("GiftsVideosLeft") + ": " + remaining.ToString(CultureInfo.InvariantCulture) + "/" + GiftsComponent.VideosPerPeriod;
         };
-        gifts.handAnimationButton = Hand(side, "Hand Button", TopLeft, new Vector2(w - 70f, -156f), 0f);
+        // Pointing left at the end of the video button.
+        gifts.handAnimationButton = Hand(side, "Hand Button", TopLeft, new Vector2(w - 44f, -216f), -90f);
 
         var close = Button(d.buttons, "Close", "TaskBack", Middle, Vector2.Zero, new Vector2(240f, MenuStyle.ButtonHeight), panel.Close, ButtonKind.Secondary, MenuIcons.ArrowLeft);
         Publisher.AdHooks.Count<adbutton1>(close, a => a.OnButtonClick);
@@ -107,7 +108,9 @@ public static class GiftScreen
         var hand = Node(holder, "Hand", Middle, Vector2.Zero, new Vector2(56f, 56f));
         Image(hand, Color.white, GiftIcons.Hand);
         var bob = hand.AddComponent<ObjectMovePingPong>();
-        bob.to = new Vector3(0f, -12f, 0f);
+        // Towards where it points.
+        var towards = Vector3.Transform(new Vector3(0f, -12f, 0f), Quat.Euler(0f, 0f, turn));
+        bob.to = towards;
         bob.speed = 1.6f;
         hand.transform.localRotation = Quat.Euler(0f, 0f, turn);
         holder.SetActive(false);
