@@ -49,6 +49,10 @@ public sealed class MenuPreview : Component
     protected override void OnFirstActive()
     {
         LocalizationTable.CurrentLanguage = language;
+        // A returning player's menu, with a company: the first run's guide and tips are not over the screen.
+        LongHaul.Engine.Storage.Preferences.SetInt(LongHaul.Game.Publisher.GuideManage.Key, 1);
+        LongHaul.Engine.Storage.Preferences.SetInt("GuideTip", 1);
+        if (string.IsNullOrEmpty(LongHaul.Game.Profile.Player.GetPlayer().CompanyName)) LongHaul.Game.Profile.Player.SetCompanyInfo("Northern Star Haulage", 2);
         SceneManager.sceneLoaded.AddListener(OnLoaded);
         SceneManager.LoadScene(MenuScene.Name);
     }

@@ -61,39 +61,39 @@ public static class TaskScreen
         slider.taskName = task.name;
         slider.taskPanel = taskPanel;
 
-        var text = Term(row, "Description", "Task_" + task.name, MenuStyle.BodySize, TopLeft, new Vector2(16f, -4f), new Vector2(278f, 28f), bold: true);
-        text.wrap = false;
-        var gives = Label(row, "Reward", "", MenuStyle.SmallSize, BottomLeft, new Vector2(16f, 4f), new Vector2(278f, 20f), color: MenuStyle.InkDim);
-        gives.wrap = false;
-        var live = gives.sceneObject.AddComponent<LiveText>();
-        live.label = gives;
-        int chances = task.reward;
-        live.source = () => LongHaul.Engine.Localization.LocalizationTable.GetTranslation("TaskRewardLine") + " × " + chances;
+        // The task's text, on two lines when a language needs them.
+        var text = Term(row, "Description", "Task_" + task.name, MenuStyle.BodySize - 2, Left, new Vector2(16f, 0f), new Vector2(300f, 46f), bold: true);
+        text.lineSpacing = 0.95f;
 
         // The progress: hidden while a video plays, back with the new count when it has been watched.
-        var progress = Node(row, "Progress", Left, new Vector2(302f, 0f), new Vector2(212f, 30f), Left);
-        var track = Node(progress, "Track", Left, Vector2.Zero, new Vector2(148f, 10f), Left);
+        var progress = Node(row, "Progress", Left, new Vector2(324f, 0f), new Vector2(200f, 30f), Left);
+        var track = Node(progress, "Track", Left, Vector2.Zero, new Vector2(96f, 10f), Left);
         Image(track, new Color(1f, 1f, 1f, 0.12f), MenuSprites.Panel, sliced: true);
         var fill = Fill(track, "Fill");
         Image(fill, MenuStyle.Accent, MenuSprites.Panel, sliced: true);
         var bar = row.AddComponent<Slider>();
         bar.fillRect = fill.GetComponent<UiRect>();
         bar.interactable = false;
-        slider.progressShow = Label(progress, "Count", "0/5", MenuStyle.BodySize, Right, Vector2.Zero, new Vector2(56f, 30f), TextAnchor.MiddleRight, bold: true);
+        slider.progressShow = Label(progress, "Count", "0/5", MenuStyle.BodySize, Left, new Vector2(102f, 0f), new Vector2(46f, 30f), TextAnchor.MiddleRight, bold: true);
+        slider.progressShow.wrap = false;
         var show = progress.AddComponent<TaskShow>();
         show.game = progress;
         slider.taskShow = show;
+        // What the task grants: a star and the number of reward chances.
+        Image(Node(row, "Reward Star", Left, new Vector2(478f, 0f), new Vector2(20f, 20f), Left), MenuStyle.Accent, MenuIcons.Star);
+        var gives = Label(row, "Reward", "×" + task.reward, MenuStyle.BodySize, Left, new Vector2(500f, 0f), new Vector2(32f, 30f), color: MenuStyle.Accent, bold: true);
+        gives.wrap = false;
 
-        slider.buttonVideo = Button(row, "Watch", "TaskWatch", Right, new Vector2(-140f, 0f), new Vector2(170f, 40f), null, ButtonKind.Secondary, MenuIcons.Play, MenuStyle.SmallSize + 2);
-        slider.button = Button(row, "Claim", "TaskClaim", Right, new Vector2(-10f, 0f), new Vector2(120f, 40f), null, ButtonKind.Primary, MenuIcons.Check, MenuStyle.SmallSize + 2);
+        slider.buttonVideo = Button(row, "Watch", "TaskWatch", Right, new Vector2(-124f, 0f), new Vector2(172f, 42f), null, ButtonKind.Secondary, MenuIcons.Play, MenuStyle.SmallSize + 1);
+        slider.button = Button(row, "Claim", "TaskClaim", Right, new Vector2(-8f, 0f), new Vector2(110f, 42f), null, ButtonKind.Primary, MenuIcons.Check, MenuStyle.SmallSize + 1);
         Pivot(slider.buttonVideo, Right);
         Publisher.AdHooks.CountVideo(slider.buttonVideo, index + 1);
         Pivot(slider.button, Right);
         slider.button.sceneObject.SetActive(false);
 
         // Done once both buttons have gone: the badge shows while the video button is hidden.
-        var done = Node(row, "Done", Right, new Vector2(-16f, 0f), new Vector2(250f, 40f), Right);
-        var badge = Term(done, "Text", "TaskDone", MenuStyle.BodySize, Right, Vector2.Zero, new Vector2(250f, 40f), TextAnchor.MiddleRight, MenuStyle.Good, bold: true);
+        var done = Node(row, "Done", Right, new Vector2(-16f, 0f), new Vector2(240f, 40f), Right);
+        var badge = Term(done, "Text", "TaskDone", MenuStyle.BodySize, Right, Vector2.Zero, new Vector2(240f, 40f), TextAnchor.MiddleRight, MenuStyle.Good, bold: true);
         badge.wrap = false;
         done.SetActive(false);
         var mirror = row.AddComponent<ActiveMirror>();
