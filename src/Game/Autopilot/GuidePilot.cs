@@ -49,6 +49,7 @@ public sealed class GuidePilot
         clicking = false;
         clickedStep = step;
         Log.Info($"Autopilot: pressed '{target.name}', step {step} of the guide.");
+        if (target.GetComponent<ButtonJob>() is { asset: { } job }) Log.Info($"Autopilot: chose job {job.id} '{job.assetName}' on the board.");
         var record = guide.FindStep(step);
         return record != null && record.IsEndGuide;
     }

@@ -54,7 +54,7 @@ public static class GiftScreen
         raw.raycastTarget = true;
         view.AddComponent<WorldView>().view = stage.camera;
 
-        gifts.handAnimationGift = Hand(view, "Hand Gift", Top, new Vector2(150f, -70f), 30f);
+        gifts.handAnimationGift = Hand(view, "Hand Gift", Top, new Vector2(0f, -64f));
         gifts.giftMoney = MoneyPop(view, out gifts.txtGiftValue);
 
         float x = ViewSize.X + 24f, w = Size.X - 64f - x;
@@ -62,23 +62,23 @@ public static class GiftScreen
         gifts.txtGiftCount = Label(side, "Gift Count", "", MenuStyle.HeadingSize + 4, TopLeft, new Vector2(0f, -6f), new Vector2(w, 44f), bold: true);
         gifts.txtGiftCount.wrap = false;
 
-        var hint = Label(side, "Hint", "", MenuStyle.BodySize, TopLeft, new Vector2(0f, -58f), new Vector2(w, 56f), TextAnchor.UpperLeft, MenuStyle.InkDim);
+        var hint = Label(side, "Hint", "", MenuStyle.BodySize, TopLeft, new Vector2(0f, -56f), new Vector2(w, 52f), TextAnchor.UpperLeft, MenuStyle.InkDim);
         var liveHint = hint.sceneObject.AddComponent<LiveText>();
         liveHint.label = hint;
         liveHint.source = () => LocalizationTable.GetTranslation(Player.GetPlayer().GiftCount > 0 ? "GiftsTouchBox" : "GiftsNextFree");
 
-        var timeBox = Node(side, "Countdown", TopLeft, new Vector2(0f, -118f), new Vector2(w, 70f));
+        var timeBox = Node(side, "Countdown", TopLeft, new Vector2(0f, -112f), new Vector2(w, 64f));
         Image(timeBox, new Color(0f, 0f, 0f, 0.28f), MenuSprites.Panel, sliced: true);
-        gifts.txtTime = Label(timeBox, "Time", "", MenuStyle.ButtonSize, Middle, Vector2.Zero, new Vector2(w - 24f, 64f), TextAnchor.MiddleCenter, MenuStyle.Accent, bold: true);
+        gifts.txtTime = Label(timeBox, "Time", "", MenuStyle.ButtonSize, Middle, Vector2.Zero, new Vector2(w - 24f, 60f), TextAnchor.MiddleCenter, MenuStyle.Accent, bold: true);
         // No empty box while a gift waits and nothing is counted.
         var shown = side.AddComponent<ActiveWhen>();
         shown.target = timeBox;
         var time = gifts.txtTime;
         shown.condition = () => !string.IsNullOrEmpty(time.text);
 
-        var video = Button(side, "Watch Video", "GiftsWatch", TopLeft, new Vector2(0f, -214f), new Vector2(w, 60f), gifts.BtnWatchVideo, ButtonKind.Primary, MenuIcons.Play);
+        var video = Button(side, "Watch Video", "GiftsWatch", TopLeft, new Vector2(0f, -228f), new Vector2(w, 60f), gifts.BtnWatchVideo, ButtonKind.Primary, MenuIcons.Play);
         Publisher.AdHooks.CountVideo(video, 10);
-        var left = Label(side, "Videos Left", "", MenuStyle.SmallSize + 1, TopLeft, new Vector2(0f, -282f), new Vector2(w, 26f), TextAnchor.MiddleCenter, MenuStyle.InkDim);
+        var left = Label(side, "Videos Left", "", MenuStyle.SmallSize + 1, TopLeft, new Vector2(0f, -296f), new Vector2(w, 26f), TextAnchor.MiddleCenter, MenuStyle.InkDim);
         var liveLeft = left.sceneObject.AddComponent<LiveText>();
         liveLeft.label = left;
         liveLeft.source = () =>
@@ -87,8 +87,8 @@ public static class GiftScreen
             int remaining = p.IsEarnGift ? Math.Max(0, GiftsComponent.VideosPerPeriod - p.EarnGiftCount) : 0;
             return LocalizationTable.GetTranslation("GiftsVideosLeft") + ": " + remaining.ToString(CultureInfo.InvariantCulture) + "/" + GiftsComponent.VideosPerPeriod;
         };
-        // Pointing left at the end of the video button.
-        gifts.handAnimationButton = Hand(side, "Hand Button", TopLeft, new Vector2(w - 44f, -216f), -90f);
+        // Pointing down at the end of the video button, between it and the countdown.
+        gifts.handAnimationButton = Hand(side, "Hand Button", TopLeft, new Vector2(w - 76f, -178f));
 
         var close = Button(d.buttons, "Close", "TaskBack", Middle, Vector2.Zero, new Vector2(240f, MenuStyle.ButtonHeight), panel.Close, ButtonKind.Secondary, MenuIcons.ArrowLeft);
         Publisher.AdHooks.Count<adbutton1>(close, a => a.OnButtonClick);
@@ -102,17 +102,14 @@ public static class GiftScreen
     }
 
     /// <summary>A hand pointing down at something, bobbing to draw the eye.</summary>
-    static SceneObject Hand(SceneObject parent, string name, Vector2 anchor, Vector2 position, float turn)
+    static SceneObject Hand(SceneObject parent, string name, Vector2 anchor, Vector2 position)
     {
         var holder = Node(parent, name, anchor, position, new Vector2(56f, 56f));
         var hand = Node(holder, "Hand", Middle, Vector2.Zero, new Vector2(56f, 56f));
         Image(hand, Color.white, GiftIcons.Hand);
         var bob = hand.AddComponent<ObjectMovePingPong>();
-        // Towards where it points.
-        var towards = Vector3.Transform(new Vector3(0f, -12f, 0f), Quat.Euler(0f, 0f, turn));
-        bob.to = towards;
+        bob.to = new Vector3(0f, -12f, 0f);
         bob.speed = 1.6f;
-        hand.transform.localRotation = Quat.Euler(0f, 0f, turn);
         holder.SetActive(false);
         return holder;
     }
