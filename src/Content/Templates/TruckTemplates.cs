@@ -62,9 +62,7 @@ public static class TruckTemplates
         TruckModel.Build(record.sceneObject, r.shape, paint, driving: true);
         TruckParts.Equip(record.sceneObject, r.shape, r.torque);
 
-        var showroom = SceneObject.CreateTemplate(r.name + " Showroom");
-        TruckModel.Build(showroom, r.shape, paint, driving: false);
-        record.menuTemplate = showroom;
+        record.menuTemplate = Garage.MenuTruck.Build(r.name, r.shape, paint);
         return record;
     }
 }

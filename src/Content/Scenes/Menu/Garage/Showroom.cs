@@ -1,0 +1,102 @@
+using System.Numerics;
+using LongHaul.Engine;
+using LongHaul.Engine.Rendering;
+using LongHaul.Game.Garage;
+
+namespace LongHaul.Content.Scenes.Menu.Garage;
+
+/// <summary>
+/// The showroom hall: one lit stand per truck in a row, each a round platform under its own lamps with the camera
+/// point the flight lands on. Built in the hall's own frame (the stands along +x, their trucks turned towards the
+/// open front at −z), then placed at a position and heading.
+/// </summary>
+public static class Showroom
+{
+    /// <summary>Metres between two stands.</summary>
+    public const float Spacing = 15f;
+    public const float PlatformRadius = 5.6f, PlatformHeight = 0.3f;
+    /// <summary>The point the camera looks at, above the stand point.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 1.9f, 0f);
+    /// <summary>The trucks turn their front a little towards the next stand, so the camera sees a front and a side.</summary>
+    const float TruckYaw = 150f;
+    const float HallFront = -17f, HallBack = 11f, HallHeight = 9f, HallMargin = 11f;
+
+    public sealed class Parts
+    {
+        public SceneObject root;
+        public List<CarStand> stands = new();
+        /// <summary>The hall's heading in degrees: the orbit angle that looks into the hall.</summary>
+        public float heading;
+    }
+
+    /// <summary>Builds <paramref name="count"/> stands; the camera lands <paramref name="orbitDistance"/> in front of each truck.</summary>
+    public static Parts Build(int count, Vector3 position, float heading, float orbitDistance)
+    {
+        var root = new SceneObject("Showroom");
+        root.transform.position = position;
+        root.transform.rotation = Quat.Euler(0f, heading, 0f);
+        var parts = new Parts { root = root, heading = heading };
+        float length = (count - 1) * Spacing + 2f * HallMargin;
+        Hall(root, length, Enumerable.Range(0, Math.Max(0, count - 1)).Select(i => (i + 0.5f) * Spacing));
+        for (int i = 0; i < count; i++) parts.stands.Add(Stand(root, i, heading, orbitDistance));
+        return parts;
+    }
+
+    static CarStand Stand(SceneObject root, int i, float heading, float orbitDistance)
+    {
+        float x = i * Spacing;
+        var platform = Child(root, $"Stand {i + 1}", new Vector3(x, 0f, 0f));
+        Render(platform, ShowroomMeshes.Platform(PlatformRadius, PlatformHeight), ShowroomMeshes.PlatformTop, ShowroomMeshes.PlatformRing);
+        var standPoint = Child(platform, "Stand Point", new Vector3(0f, PlatformHeight, 0f));
+        standPoint.transform.localRotation = Quat.Euler(0f, TruckYaw, 0f);
+
+        // The lamps hang from the ceiling in front of the truck and above its back, so the paint shows on every side.
+        Lamp(platform, "Key Lamp", new Vector3(-2.5f, 6.5f, -5.5f), new Color(1f, 0.95f, 0.86f), 1.5f, 17f);
+        Lamp(platform, "Fill Lamp", new Vector3(3.5f, 6f, 4f), new Color(0.82f, 0.88f, 1f), 0.9f, 14f);
+
+        // Where the flight lands: the orbit's own pose about this stand, so the camera glides on without a jump.
+        var focus = new Vector3(x, PlatformHeight, 0f) + CameraOffset;
+        var cameraPoint = Child(root, $"Camera Point {i + 1}", focus - Vector3.UnitZ * orbitDistance);
+        return new CarStand
+        {
+            standPoint = standPoint.transform,
+            cameraPoint = cameraPoint.transform,
+            cameraHorizontal = heading,
+            cameraOffset = CameraOffset,
+        };
+    }
+
+    static void Hall(SceneObject root, float length, IEnumerable<float> pillars)
+    {
+        float x0 = -HallMargin, x1 = length - HallMargin, mid = (x0 + x1) / 2f;
+        var hall = Child(root, "Hall", Vector3.Zero);
+        Render(Child(hall, "Floor", new Vector3(mid, 0.01f, (HallFront + HallBack) / 2f)),
+            MeshBuilder.Plane(length, HallBack - HallFront, (int)(length / 2f), 14), ShowroomMeshes.Floor);
+        Render(Child(hall, "Walls", Vector3.Zero), ShowroomMeshes.Walls(x0, x1, HallFront, HallBack, HallHeight, pillars), ShowroomMeshes.Wall, ShowroomMeshes.Trim);
+        Render(Child(hall, "Ceiling", Vector3.Zero), ShowroomMeshes.Ceiling(x0, x1, HallFront, HallBack, HallHeight), ShowroomMeshes.CeilingPanel, ShowroomMeshes.LampStrip);
+    }
+
+    static void Lamp(SceneObject parent, string name, Vector3 at, Color color, float intensity, float range)
+    {
+        var l = Child(parent, name, at).AddComponent<Light>();
+        l.type = LightType.Point;
+        l.color = color;
+        l.intensity = intensity;
+        l.range = range;
+    }
+
+    static SceneObject Child(SceneObject parent, string name, Vector3 local)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(parent.transform, false);
+        o.transform.localPosition = local;
+        return o;
+    }
+
+    static void Render(SceneObject o, Mesh mesh, params Material[] materials)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterials = materials;
+    }
+}
