@@ -1,6 +1,7 @@
 using LongHaul.Content.Scenes;
 using LongHaul.Engine;
 using LongHaul.Engine.Desktop;
+using LongHaul.Engine.Storage;
 
 namespace LongHaul.App;
 
@@ -9,19 +10,43 @@ public static class Program
     /// <summary>The scene opened when no --scene is given.</summary>
     const string StartScene = "Game";
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>
+    /// The whole program: the command line, the data folder, the window and the run. Whatever stops it before the
+    /// window opens is said in one line on <paramref name="error"/>, with a non-zero exit code (see <see cref="ExitCodes"/>).
+    /// </summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var options = new LaunchCommandLine().Parse(args, out int exitCode);
+        var options = new LaunchCommandLine().Parse(args, out int exitCode, output, error);
         if (options == null) return exitCode;
+
+        // Found before the window opens: a trip that could never be saved is not worth starting.
+        var folder = options.dataDir ?? DataFolder.Path;
+        if (!DataFolder.CanUse(folder, out var reason))
+        {
+            var named = options.dataDir != null ? $"given with --data-dir ('{folder}')" : $"'{folder}'";
+            error.WriteLine($"Long Haul: the data folder {named} cannot be used: {reason}.");
+            return ExitCodes.DataFolder;
+        }
+        DataFolder.Set(folder);
 
         SceneList.RegisterAll();
         if (options.autopilot) LongHaul.Content.Autopilot.Autopilot.Enable(quitAfterTrip: true, picturesNextTo: options.screenshot);
         options.scene ??= StartScene;
         if (!SceneManager.Exists(options.scene))
         {
-            Console.Error.WriteLine($"Unknown scene '{options.scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredNames)}.");
-            return 3;
+            error.WriteLine($"Long Haul: --scene: there is no scene '{options.scene}'; expected one of {string.Join(", ", SceneManager.RegisteredNames)}.");
+            return ExitCodes.UnknownScene;
         }
-        return new DesktopHost(options).Run();
+
+        int code = new DesktopHost(options).Run();
+        if (SaveStatus.lastSaveFailed)
+        {
+            // The game ran on from memory; what it could not write is lost now, and the caller should know.
+            error.WriteLine($"Long Haul: the last save did not reach the disk: {SaveStatus.lastFailure}.");
+            if (code == ExitCodes.Ok) code = ExitCodes.SaveFailed;
+        }
+        return code;
     }
 }

@@ -3,6 +3,7 @@ using LongHaul.Engine;
 using LongHaul.Engine.Storage;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Profile;
+using LongHaul.Testing;
 using Tiers = LongHaul.Game.Foundation.Tier.Tiers;
 
 namespace LongHaul.Game.Tests;
@@ -113,23 +114,117 @@ public class PlayerTests : GameTest
         Assert.False(LoggedContains("could not be read"));
     }
 
+    void Restart()
+    {
+        Runtime.Reset();
+        DataFolder.Set(dataDir);
+        UseContent();
+    }
+
+    // The player record held by a kept-aside copy of the protected store.
+    static string RecordIn(string storeFile)
+    {
+        var doc = JsonDocument.Parse(File.ReadAllText(storeFile)).RootElement;
+        return TypedValues.Read(doc.GetProperty("data").GetString())[Player.SaveKey].s;
+    }
+
     [Fact]
-    public void An_unreadable_save_is_kept_beside_the_store_and_a_new_record_starts()
+    public void An_unreadable_record_is_looked_for_in_the_previous_copy_before_a_new_one_starts()
     {
         Player.AddMoney(1234);
         const string broken = "{\"Money\":62";
         ProtectedPreferences.SetString(Player.SaveKey, broken);
-        Runtime.Reset();
-        DataFolder.Set(dataDir);
-        UseContent();
+        Restart();
 
         var p = Player.GetPlayer();
 
-        var kept = Assert.Single(Directory.GetFiles(dataDir, "Player.unreadable-*.json"));
-        Assert.Equal(broken, File.ReadAllText(kept));
-        Assert.True(LoggedContains("The player save could not be read", LogLevel.Error));
-        Assert.Equal(5000, p.Money);
+        Assert.Equal(6234, p.Money);
         Assert.Single(p.Trucks);
+        Assert.True(LoggedContains("The player save could not be read", LogLevel.Error));
+        Assert.Equal(broken, RecordIn(Assert.Single(Directory.GetFiles(dataDir, "protected.json.unreadable-*"))));
+    }
+
+    [Fact]
+    public void With_no_readable_record_in_either_copy_a_new_one_starts_and_neither_copy_is_ever_overwritten()
+    {
+        Player.AddMoney(1234);
+        ProtectedPreferences.SetString(Player.SaveKey, "{\"Money\":61");
+        ProtectedPreferences.SetString(Player.SaveKey, "{\"Money\":62");
+        Restart();
+
+        var p = Player.GetPlayer();
+        Player.AddMoney(1);
+        Player.AddMoney(2);
+
+        Assert.Equal(5003, p.Money);
+        Assert.Single(p.Trucks);
+        Assert.True(LoggedContains("no previous copy holds a readable one; started a new record", LogLevel.Error));
+        Assert.Equal("{\"Money\":62", RecordIn(Assert.Single(Directory.GetFiles(dataDir, "protected.json.unreadable-*"))));
+        Assert.Equal("{\"Money\":61", RecordIn(Assert.Single(Directory.GetFiles(dataDir, "protected.json.bak.unreadable-*"))));
+    }
+
+    [Fact]
+    public void Money_and_counters_stop_at_the_largest_value_instead_of_wrapping()
+    {
+        Player.AddMoney(int.MaxValue);
+        Player.AddMoney(int.MaxValue);
+        Player.AddMoney(int.MinValue);
+        Player.AddMoney(int.MinValue);
+        var p = Player.GetPlayer();
+        Assert.Equal((int.MaxValue, int.MinValue), (p.MoneyIncoming, p.MoneyExpense));
+        Assert.Equal(int.MinValue, p.Money);
+
+        p.JobsDone = int.MaxValue - 1;
+        Player.SetGameSuccess(10);
+        Player.SetGameSuccess(10);
+        p.GiftCount = int.MaxValue;
+        Player.SetGiftCount(1);
+        Assert.Equal((int.MaxValue, int.MaxValue), (p.JobsDone, p.GiftCount));
+        Assert.Equal(int.MaxValue, SavedJson().GetProperty("JobsDone").GetInt32());
+    }
+
+    [Fact]
+    public void Several_operations_as_one_save_write_once_and_one_that_throws_is_undone_whole()
+    {
+        Player.GetPlayer();
+        var disk = FaultyDisk.Install();
+        Assert.True(Player.AsOneSave(() =>
+        {
+            Player.AddMoney(-3000);
+            Assert.True(Player.AddTruck(4, Tiers.CE));
+            Player.AsOneSave(() => Player.SetGameSuccess(7)); // a group inside joins the outer one
+        }));
+        Assert.Single(disk.Names, n => n == "Rename protected.json");
+        Assert.Equal((2000, 2, 1), (SavedJson().GetProperty("Money").GetInt32(), SavedJson().GetProperty("Trucks").GetArrayLength(), SavedJson().GetProperty("JobsDone").GetInt32()));
+
+        disk.steps.Clear();
+        Assert.False(Player.AsOneSave(() =>
+        {
+            Player.AddMoney(-1000);
+            throw new InvalidOperationException("half-way");
+        }));
+        Assert.Empty(disk.steps);
+        Assert.Equal(2000, Player.GetPlayer().Money);
+        Assert.True(LoggedContains("undone", LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_failed_save_is_told_to_subscribers_and_the_game_goes_on_with_the_record_in_memory()
+    {
+        Player.GetPlayer();
+        var told = new List<string>();
+        Player.saveFailed.AddListener(told.Add);
+        FaultyDisk.Install(new FaultyDisk { failFrom = 1 });
+        Player.AddMoney(500);
+        Assert.True(Player.LastSaveFailed);
+        Assert.Single(told);
+        Assert.Equal(5500, Player.GetPlayer().Money);
+
+        StoreDisk.Use(null);
+        Player.SetPlayerName("Ada");
+        Assert.False(Player.LastSaveFailed);
+        Restart();
+        Assert.Equal((5500, "Ada"), (Player.GetPlayer().Money, Player.GetPlayer().Name));
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace LongHaul.Game.Profile;
 
 /// <summary>
 /// The player's whole saved state. One cached record, reached through the static operations, each of which
-/// saves the record before returning. The JSON members are the public properties below, in this order.
+/// saves the record before returning, unless it runs inside <see cref="AsOneSave"/>, which saves a change made of
+/// several operations once. The JSON members are the public properties below, in this order.
 /// </summary>
 public partial class Player
 {
@@ -15,10 +16,17 @@ public partial class Player
     const string StartupMarker = "startup";
 
     static Player cached;
+    static int grouping;
+    static bool groupChanged, grantingFirstTruck, warnedNoTrucks;
     static readonly JsonSerializerOptions json = new() { IncludeFields = true };
 
     // A reset runtime (between tests) starts from the store again.
-    static Player() => Runtime.resetHandlers.AddListener(() => cached = null);
+    static Player() => Runtime.resetHandlers.AddListener(() =>
+    {
+        cached = null;
+        grouping = 0;
+        groupChanged = grantingFirstTruck = warnedNoTrucks = false;
+    });
 
     public string CompanyName { get; set; }
     public int CompanyLogo { get; set; }
@@ -82,15 +90,8 @@ public partial class Player
 
     public static Player GetPlayer()
     {
+        cached ??= Load() ?? NewRecord();
         FirstRunControl();
-        if (cached != null) return cached;
-        cached = Load(out bool keptAside) ?? NewRecord();
-        if (keptAside)
-        {
-            // The old save is safe beside the store: start over as on a first run, first truck included.
-            ProtectedPreferences.DeleteKey(StartupMarker);
-            FirstRunControl();
-        }
         return cached;
     }
 
@@ -98,6 +99,8 @@ public partial class Player
     {
         if (player == null) { Log.Error("SavePlayer: no record given; nothing saved."); return; }
         cached = player;
+        // Inside a group the record goes to the store once, when the group ends.
+        if (grouping > 0) { groupChanged = true; return; }
         ProtectedPreferences.SetString(SaveKey, ToJson(player));
     }
 
@@ -114,36 +117,121 @@ public partial class Player
         return true;
     }
 
+    /// <summary>
+    /// The first run grants the first truck record's truck. The "startup" marker goes to the disk in the same save as
+    /// the truck, so a run cut short between them leaves neither, and the next start grants it again. A marker with no
+    /// record beside it (left by an older version cut short there) counts as no marker.
+    /// </summary>
     public static void FirstRunControl()
     {
-        if (!IsFirstRun(StartupMarker)) return;
-        SetMusicStatus(true);
-        SetSfxtatus(true);
+        if (grantingFirstTruck) return;
+        if (ProtectedPreferences.GetInt(StartupMarker) != 0 && ProtectedPreferences.HasKey(SaveKey)) return;
         var trucks = DBAsset.ins?.GetTrucks();
         if (trucks == null || trucks.Count == 0)
         {
-            Log.Error("First run: the truck database is not available; no first truck is given.");
+            if (!warnedNoTrucks) Log.Error("First run: the truck database is not available; the first truck is given once it is.");
+            warnedNoTrucks = true;
             return;
         }
         var first = ArrayEx.Get(trucks.asset, 0);
-        AddTruck(first.id, first is AssetBody body ? body.tier : Tier.Tiers.C, 3, 0);
+        grantingFirstTruck = true;
+        try
+        {
+            AsOneSave(() =>
+            {
+                ProtectedPreferences.SetInt(StartupMarker, 1);
+                SetMusicStatus(true);
+                SetSfxtatus(true);
+                AddTruck(first.id, first is AssetBody body ? body.tier : Tier.Tiers.C, 3, 0);
+            });
+        }
+        finally { grantingFirstTruck = false; }
     }
+
+    /// <summary>
+    /// Applies several operations of the record as one save: the operations called inside <paramref name="operations"/>
+    /// (<see cref="AddMoney"/>, <see cref="AddTruck"/>, <see cref="UpdateTruck"/>, <see cref="AddDriver"/>,
+    /// <see cref="UpdateDriver"/>, <see cref="SetGameSuccess"/>, any setter) change the record in memory only, and the
+    /// record, with any protected marker set meanwhile, is written once at the end. A crash can then never leave half of
+    /// a change on the disk: money taken without what it paid for, or a delivery paid but not counted. Use it for every
+    /// change the player sees as one, for example:
+    /// <code>
+    /// // buying a truck (also a paint, a wheel or a plate: AddMoney with UpdateTruck)
+    /// Player.AsOneSave(() => { Player.AddMoney(-price); Player.AddTruck(id, tier); });
+    /// // hiring a driver
+    /// Player.AsOneSave(() => { Player.AddMoney(-fee); Player.AddDriver(id); });
+    /// // sending a driver out with his truck
+    /// Player.AsOneSave(() => { Player.UpdateDriver(driver); Player.UpdateTruck(truck); });
+    /// </code>
+    /// A group called inside another joins it. When an operation throws, the record and the store are put back as they
+    /// were before the group, nothing is written, the error is logged and false is returned; otherwise true (whether
+    /// the write reached the disk is told by <see cref="LastSaveFailed"/> and <see cref="saveFailed"/>).
+    /// </summary>
+    public static bool AsOneSave(Action operations)
+    {
+        if (operations == null) return true;
+        if (grouping > 0) { operations(); return true; }
+        var before = cached;
+        var beforeJson = cached == null ? null : ToJson(cached);
+        grouping = 1;
+        groupChanged = false;
+        bool applied;
+        try
+        {
+            applied = ProtectedPreferences.Together(() =>
+            {
+                operations();
+                if (groupChanged && cached != null) ProtectedPreferences.SetString(SaveKey, ToJson(cached));
+            });
+        }
+        finally
+        {
+            grouping = 0;
+            groupChanged = false;
+        }
+        if (!applied) cached = before == null ? null : Parse(beforeJson, out _);
+        return applied;
+    }
+
+    /// <summary>Raised when a save of the record (or of any store) did not reach the disk, with a one-line reason for the log.</summary>
+    public static GameEvent<string> saveFailed => SaveStatus.failed;
+    /// <summary>Raised when saving works again after a failure.</summary>
+    public static GameEvent saveRecovered => SaveStatus.recovered;
+    /// <summary>Whether the latest save failed: the game runs on what is in memory and tries again at the next change.</summary>
+    public static bool LastSaveFailed => SaveStatus.lastSaveFailed;
 
     public static string ToJson(Player player) => JsonSerializer.Serialize(player, json);
 
-    static Player Load(out bool keptAside)
+    // The record in the store; one that does not parse is looked for in the previous copy of the store before a new
+    // record starts, and the unreadable copies are kept aside, out of reach of later saves.
+    static Player Load()
     {
-        keptAside = false;
-        var text = ProtectedPreferences.GetString(SaveKey, "");
-        if (string.IsNullOrEmpty(text)) return null;
+        while (true)
+        {
+            var text = ProtectedPreferences.GetString(SaveKey, "");
+            if (string.IsNullOrEmpty(text)) return null;
+            var p = Parse(text, out var problem);
+            if (p != null) return p;
+            if (!ProtectedPreferences.SetAsideAndFallBack($"the player record could not be read ({problem})"))
+            {
+                Log.Error($"The player save could not be read ({problem}) and no previous copy holds a readable one; started a new record.");
+                return null;
+            }
+            Log.Error($"The player save could not be read ({problem}); trying the previous copy.");
+        }
+    }
+
+    static Player Parse(string text, out string problem)
+    {
+        problem = null;
         Player p;
         try { p = JsonSerializer.Deserialize<Player>(text, json); }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            keptAside = KeepUnreadableSave(text, e.Message);
+            problem = e.Message;
             return null;
         }
-        if (p == null) return null;
+        if (p == null) { problem = "it is empty"; return null; }
         // Every operation relies on the lists; a save without them reads as empty ones.
         p.Drivers ??= new();
         p.Trucks ??= new();
@@ -155,28 +243,9 @@ public partial class Player
         return p;
     }
 
-    // The save cannot be read: keep it beside the store, so the player's data is never silently thrown away.
-    static bool KeepUnreadableSave(string text, string reason)
-    {
-        string file = DataFolder.File($"{SaveKey}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}.json");
-        for (int n = 1; File.Exists(file); n++)
-            file = DataFolder.File($"{SaveKey}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}-{n}.json");
-        try
-        {
-            AtomicFile.Write(file, text);
-            Log.Error($"The player save could not be read ({reason}); kept it as '{Path.GetFileName(file)}' and started a new record.");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The player save could not be read ({reason}) nor kept aside ({e.Message}); it stays in the store until the new record is saved.");
-            return false;
-        }
-    }
-
     static Player NewRecord()
     {
-        var now = DateTime.Now;
+        var now = Clock.Now;
         return new Player
         {
             Name = "Player",

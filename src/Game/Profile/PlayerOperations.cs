@@ -22,16 +22,19 @@ public partial class Player
 
     // ---- money, results, gifts, items ----
 
+    // Money and counters stop at the largest (or smallest) value instead of wrapping round to the other end.
     public static void AddMoney(int money) => Change(p =>
     {
-        p.Money += money;
-        if (money >= 1) p.MoneyIncoming += money;
-        else p.MoneyExpense += money;
+        p.Money = Saturated(p.Money, money);
+        if (money >= 1) p.MoneyIncoming = Saturated(p.MoneyIncoming, money);
+        else p.MoneyExpense = Saturated(p.MoneyExpense, money);
     });
 
-    public static void SetGameSuccess(int km) => Change(p => { p.TotalKm = km; p.JobsDone += 1; });
-    public static void SetGiftCount(int value) => Change(p => p.GiftCount += value);
-    public static void SetGiftTime() => Change(p => p.LastGiftTime = DateTime.Now);
+    public static void SetGameSuccess(int km) => Change(p => { p.TotalKm = km; p.JobsDone = Saturated(p.JobsDone, 1); });
+    public static void SetGiftCount(int value) => Change(p => p.GiftCount = Saturated(p.GiftCount, value));
+    public static void SetGiftTime() => Change(p => p.LastGiftTime = Clock.Now);
+
+    static int Saturated(int value, int add) => (int)Math.Clamp((long)value + add, int.MinValue, int.MaxValue);
 
     public static void AddPlayerItem(string itemName) => Change(p =>
     {
@@ -129,7 +132,7 @@ public partial class Player
     {
         var p = GetPlayer();
         if (p.Drivers.Exists(d => d.id == id)) return false;
-        p.Drivers.Add(new Driver { id = id, isWorking = false, returnTime = DateTime.Now });
+        p.Drivers.Add(new Driver { id = id, isWorking = false, returnTime = Clock.Now });
         SavePlayer(p);
         return true;
     }

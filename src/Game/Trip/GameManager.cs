@@ -261,12 +261,17 @@ public class GameManager : Singleton<GameManager>
         timer.StopTimer(true);
         int seconds = timer.remainingTime / 1000;
         string timeText = timer.GetRemainingTimeToString();
-        if (selectedTruck != null) Player.UpdateTruck(selectedTruck);
         int charge = MissionManager.Current.deliveryCharge;
         int cut = crashed * wageCutByDamage;
-        int total = Math.Max(0, parkExtra + seconds + charge - cut);
-        Player.AddMoney(total);
-        Player.SetGameSuccess(Number.ToInt(TripDistance()));
+        int total = (int)Math.Clamp((long)parkExtra + seconds + charge - cut, 0, int.MaxValue);
+        // The truck, the pay and the count are one change: saved together, never paid without being counted.
+        int km = Number.ToInt(TripDistance());
+        Player.AsOneSave(() =>
+        {
+            if (selectedTruck != null) Player.UpdateTruck(selectedTruck);
+            Player.AddMoney(total);
+            Player.SetGameSuccess(km);
+        });
         var ui = UIGame.Instance;
         ui?.DisableCar();
         carController?.KillEngine();

@@ -3,6 +3,7 @@ using LongHaul.Engine;
 using LongHaul.Engine.Animation;
 using LongHaul.Engine.Audio;
 using LongHaul.Engine.Localization;
+using LongHaul.Engine.Storage;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Profile;
@@ -68,7 +69,18 @@ public class UIGame : Singleton<UIGame>
         // The avatar picture comes from the company screens' avatar service; until that exists the HUD keeps its own.
         if (remainingTime != null) remainingTime.SetActive(false);
         FuelControl();
+        Player.saveFailed.AddListener(OnSaveFailed);
+        if (Player.LastSaveFailed) OnSaveFailed(SaveStatus.lastFailure);
     }
+
+    protected override void OnDestroyed()
+    {
+        Player.saveFailed.RemoveListener(OnSaveFailed);
+        base.OnDestroyed();
+    }
+
+    // The trip goes on from memory; the player hears of every save that did not reach the disk.
+    void OnSaveFailed(string reason) => ShowInfo(LocalizationTable.GetTranslation("SaveFailed"));
 
     protected override void OnAfterFrame()
     {
@@ -254,28 +266,32 @@ public class UIGame : Singleton<UIGame>
                 break;
             case Station.fuel:
                 Sound("fuel");
-                var truck = Trip?.selectedTruck;
-                if (truck != null)
-                {
-                    truck.fuel = 1f;
-                    Player.UpdateTruck(truck);
-                }
-                FuelControl();
+                // The tank fills on screen only; the fuel is stored with its charge when the purchase ends.
+                if (fuelBar != null) fuelBar.value = 1f;
                 break;
         }
         if (buyBar != null) { buyBar.animate = true; buyBar.value = 1f; }
         buying = true;
-        StartRoutine(FinishPurchase(price));
+        StartRoutine(FinishPurchase(price, selectedStation == Station.fuel ? Trip?.selectedTruck : null));
     }
 
-    // The money is taken only when the purchase has run its course.
-    IEnumerator FinishPurchase(int price)
+    // The money is taken only when the purchase has run its course, in the same save as the fuel it paid for.
+    IEnumerator FinishPurchase(int price, Player.Truck refill)
     {
         yield return Wait.Seconds(13f);
         buying = false;
         EnableCar();
         Sound("cash");
-        Player.AddMoney(-price);
+        Player.AsOneSave(() =>
+        {
+            if (refill != null)
+            {
+                refill.fuel = 1f;
+                Player.UpdateTruck(refill);
+            }
+            Player.AddMoney(-price);
+        });
+        if (refill != null) FuelControl();
         BuyCancel();
     }
 

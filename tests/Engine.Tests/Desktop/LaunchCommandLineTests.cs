@@ -61,6 +61,8 @@ public class LaunchCommandLineTests
     [InlineData("--seed", "x")]
     [InlineData("--bogus")]
     [InlineData("--scene")]
+    [InlineData("--scene", "--headless")]
+    [InlineData("--seed", "99999999999")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     public void BadOptionsStopWithAMessageAndCodeTwo(params string[] args)
     {
@@ -68,6 +70,10 @@ public class LaunchCommandLineTests
         Assert.Null(o);
         Assert.Equal(2, code);
         Assert.Contains("--help", error);
+        // One line that names the option at fault, in words rather than the parser's type names.
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(args[0] == "--headless" ? "--screenshot" : args[0], error);
+        Assert.DoesNotContain("System.", error);
     }
 
     [Fact]

@@ -76,7 +76,10 @@ public class PreferenceStoreTests : EngineTest
         Assert.True(LoggedContains("restored the previous copy", LogLevel.Error));
         var aside = Assert.Single(SetAside(Preferences.FileName));
         Assert.Equal(truncated, File.ReadAllText(aside));
+        // The restored values go back under the file's own name at the next save, the copy staying as it was.
+        Preferences.SetInt("Guide", 1);
         Assert.Equal(3, TypedValues.Read(File.ReadAllText(PrefsPath))["rewardCount"].i);
+        Assert.Equal(3, TypedValues.Read(File.ReadAllText(AtomicFile.BackupPath(PrefsPath)))["rewardCount"].i);
     }
 
     [Fact]

@@ -158,7 +158,7 @@ public class HudTests : TripFixture
     }
 
     [Fact]
-    public void Buying_fuel_fills_and_stores_the_tank()
+    public void Buying_fuel_fills_the_tank_on_screen_and_stores_it_with_its_charge_when_the_purchase_ends()
     {
         gm.selectedTruck.fuel = 0.5f;
         int money = Player.GetPlayer().Money;
@@ -166,11 +166,28 @@ public class HudTests : TripFixture
         Assert.Equal(0.5f, ui.buyBar.displayedValue);
         ui.Buy();
         ui.Buy();
-        Assert.Equal(1f, gm.selectedTruck.fuel);
-        RunSeconds(13.1f);
-        Assert.Equal(money - 250, Player.GetPlayer().Money);
-        Assert.Equal(1f, Player.GetTruck(gm.selectedTruck.id).fuel);
+        Assert.Equal(1f, ui.fuelBar.value);
+        // Another save meanwhile (a toll) must not store the tank before it is paid for.
+        ui.ShowPrice(50);
+        RunSeconds(12.9f);
+        Assert.Equal(0.5f, gm.selectedTruck.fuel);
+        Assert.Equal(0.5f, SavedTruckFuel());
+        Assert.Equal(money - 50, SavedMoney());
+
+        RunSeconds(0.2f);
+        Assert.Equal(money - 300, Player.GetPlayer().Money);
+        Assert.Equal((1f, money - 300), (SavedTruckFuel(), SavedMoney()));
     }
+
+    // What is on the disk: the stores read again from their files.
+    System.Text.Json.JsonElement Saved()
+    {
+        LongHaul.Engine.Storage.DataFolder.Set(dataDir);
+        return System.Text.Json.JsonDocument.Parse(LongHaul.Engine.Storage.ProtectedPreferences.GetString(Player.SaveKey)).RootElement;
+    }
+
+    int SavedMoney() => Saved().GetProperty("Money").GetInt32();
+    float SavedTruckFuel() => Saved().GetProperty("Trucks")[0].GetProperty("fuel").GetSingle();
 
     [Fact]
     public void A_toll_is_charged_at_once_with_a_popup()
