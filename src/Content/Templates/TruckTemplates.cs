@@ -58,7 +58,7 @@ public static class TruckTemplates
         record.wheelID = r.wheel;
         record.colorID = r.paint;
         record.material = paint;
-        record.sprite = IconTextures.Silhouette(r.name, r.stock, r.shape.cabHeight / 2.8f, 0f);
+        record.sprite = Textures.Garage.TruckPortrait.For(r.name, r.shape, r.stock);
         TruckModel.Build(record.sceneObject, r.shape, paint, driving: true);
         TruckParts.Equip(record.sceneObject, r.shape, r.torque);
 

@@ -55,7 +55,7 @@ public static class GarageScreenBuilder
 
     static void Card(SceneObject screen, Garage garage)
     {
-        var card = Box(screen, "Truck Card", Right, new Vector2(-16, 0), new Vector2(372, 452), Panel);
+        var card = Box(screen, "Truck Card", Right, new Vector2(-16, 0), new Vector2(372, 452), PanelSolid);
         var logo = Node(card, "Logo", TopLeft, new Vector2(16, -14), new Vector2(128, 64)).AddComponent<UiImage>();
         logo.preserveAspect = true;
         logo.raycastTarget = false;
@@ -116,7 +116,7 @@ public static class GarageScreenBuilder
 
     static void SideBar(SceneObject screen, Garage garage)
     {
-        var bar = Box(screen, "Side Bar", Left, new Vector2(16, -24), new Vector2(316, 560), Panel);
+        var bar = Box(screen, "Side Bar", Left, new Vector2(16, -24), new Vector2(316, 560), PanelSolid);
         garage.siderBar = bar;
 
         Term(bar, "Paint Caption", "GaragePaint", 22, TopLeft, new Vector2(16, -10), new Vector2(284, 32)).bold = true;

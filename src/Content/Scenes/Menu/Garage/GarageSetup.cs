@@ -35,8 +35,8 @@ public static class GarageSetup
     public static GarageParts Build(SceneObject canvas, OrbitCamera orbit, Transform startCarPoint, Vector3 showroomPosition,
         float showroomHeading, Action back, bool isLowDevice = false)
     {
-        int trucks = ContentDatabases.Get("Truck")?.Count ?? 0;
-        var showroom = Showroom.Build(trucks, showroomPosition, showroomHeading, OrbitDistance);
+        var trucks = ContentDatabases.Get("Truck")?.asset ?? Array.Empty<AssetBaseM>();
+        var showroom = Showroom.Build(trucks.Select(t => t.assetName).ToList(), showroomPosition, showroomHeading, OrbitDistance);
 
         // Enabled by the screen when it opens; until then the garage keeps the closed view.
         var garage = showroom.root.AddComponent<Garage>();

@@ -11,7 +11,7 @@ public static class ShowroomMeshes
     public static readonly Material Wall = new("Showroom Wall") { color = new Color(0.62f, 0.64f, 0.68f) };
     public static readonly Material Trim = new("Showroom Trim") { color = new Color(0.16f, 0.17f, 0.20f) };
     public static readonly Material CeilingPanel = new("Showroom Ceiling") { color = new Color(0.42f, 0.43f, 0.46f) };
-    public static readonly Material PlatformTop = new("Stand Top") { color = new Color(0.78f, 0.79f, 0.82f) };
+    public static readonly Material PlatformTop = new("Stand Top") { color = new Color(0.40f, 0.41f, 0.44f) };
     public static readonly Material LampStrip = Glow("Showroom Lamp Strip", new Color(1f, 0.97f, 0.9f));
     public static readonly Material PlatformRing = Glow("Stand Ring", new Color(0.98f, 0.62f, 0.14f));
 
@@ -23,6 +23,14 @@ public static class ShowroomMeshes
     }
 
     static readonly Dictionary<(float, float), Mesh> platforms = new();
+    static Mesh signPanel;
+
+    /// <summary>The dark panel a stand's name hangs on, with an accent line along its foot (sub-mesh 1).</summary>
+    public static Mesh SignPanel => signPanel ??= MeshBuilder.Merge(new List<MeshPart>
+    {
+        new(MeshBuilder.Box(new Vector3(9f, 1.5f, 0.12f)), Matrix4x4.Identity, 0),
+        new(MeshBuilder.Box(new Vector3(9f, 0.08f, 0.14f), new Vector3(0f, -0.72f, 0f)), Matrix4x4.Identity, 1),
+    }, "stand sign");
 
     /// <summary>A low round platform, its top at <paramref name="height"/>, with a glowing ring round its foot (sub-mesh 1).</summary>
     public static Mesh Platform(float radius, float height)
@@ -56,16 +64,31 @@ public static class ShowroomMeshes
         return MeshBuilder.Merge(parts, "showroom walls");
     }
 
-    /// <summary>The roof slab and two lamp strips under it (sub-mesh 1) along the hall.</summary>
-    public static Mesh Ceiling(float x0, float x1, float front, float back, float height)
+    /// <summary>The roof slab with its beams across the hall, one over every pillar.</summary>
+    public static Mesh Ceiling(float x0, float x1, float front, float back, float height, IEnumerable<float> beams)
     {
-        float len = x1 - x0, mid = (x0 + x1) / 2f;
+        float len = x1 - x0, mid = (x0 + x1) / 2f, depth = back - front;
         var parts = new List<MeshPart>
         {
-            new(MeshBuilder.Box(new Vector3(len + 0.8f, 0.3f, back - front + 0.4f), new Vector3(mid, height + 0.15f, (front + back) / 2f)), Matrix4x4.Identity, 0),
-            new(MeshBuilder.Box(new Vector3(len - 1f, 0.08f, 0.5f), new Vector3(mid, height - 0.04f, -4f)), Matrix4x4.Identity, 1),
-            new(MeshBuilder.Box(new Vector3(len - 1f, 0.08f, 0.5f), new Vector3(mid, height - 0.04f, 4f)), Matrix4x4.Identity, 1),
+            new(MeshBuilder.Box(new Vector3(len + 0.8f, 0.3f, depth + 0.4f), new Vector3(mid, height + 0.15f, (front + back) / 2f)), Matrix4x4.Identity, 0),
         };
+        foreach (float x in beams)
+            parts.Add(new(MeshBuilder.Box(new Vector3(0.5f, 0.7f, depth), new Vector3(x, height - 0.35f, (front + back) / 2f)), Matrix4x4.Identity, 1));
         return MeshBuilder.Merge(parts, "showroom ceiling");
+    }
+
+    static readonly Dictionary<float, Mesh> pendants = new();
+
+    /// <summary>A pendant lamp around its origin: the cable up <paramref name="drop"/> metres, the shade, and its glowing underside (sub-mesh 1).</summary>
+    public static Mesh Pendant(float drop)
+    {
+        if (pendants.TryGetValue(drop, out var m)) return m;
+        var parts = new List<MeshPart>
+        {
+            new(MeshBuilder.Box(new Vector3(0.04f, drop, 0.04f), new Vector3(0f, drop / 2f, 0f)), Matrix4x4.Identity, 0),
+            new(MeshBuilder.Cylinder(0.45f, 0.3f, 16), Matrix4x4.CreateTranslation(0f, 0.15f, 0f), 0),
+            new(MeshBuilder.Cylinder(0.4f, 0.02f, 16), Matrix4x4.CreateTranslation(0f, -0.01f, 0f), 1),
+        };
+        return pendants[drop] = MeshBuilder.Merge(parts, "pendant lamp");
     }
 }
