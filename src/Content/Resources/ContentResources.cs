@@ -6,7 +6,7 @@ using LongHaul.Engine.Localization;
 
 namespace LongHaul.Content;
 
-/// <summary>Registers the text resources this project ships: the localization table and the radio lists.</summary>
+/// <summary>Registers the text resources this project ships: the localization table, the radio lists and the platform id table.</summary>
 public static class ContentResources
 {
     const string TermsPrefix = "Terms/";
@@ -18,6 +18,15 @@ public static class ContentResources
         registered = true;
         RadioChannels.Register();
         Resources.Register(LocalizationTable.DefaultResource, MergedTerms);
+        Resources.Register("InfoIdPlatform", () => Embedded("Framework/InfoIdPlatform.xml"));
+    }
+
+    static string Embedded(string name)
+    {
+        using var stream = typeof(ContentResources).Assembly.GetManifestResourceStream(name);
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd();
     }
 
     /// <summary>

@@ -20,8 +20,11 @@ public static class SceneList
             .OrderBy(x => x.a.order).ThenBy(x => x.a.name, StringComparer.Ordinal);
         foreach (var (m, a) in builders)
         {
-            var build = (Action<Scene>)m.CreateDelegate(typeof(Action<Scene>));
-            SceneManager.Register(a.name, build);
+            // A builder that returns its steps is built across frames when loaded in the background.
+            if (m.ReturnType == typeof(System.Collections.IEnumerable))
+                SceneManager.RegisterSteps(a.name, (Func<Scene, System.Collections.IEnumerable>)m.CreateDelegate(typeof(Func<Scene, System.Collections.IEnumerable>)));
+            else
+                SceneManager.Register(a.name, (Action<Scene>)m.CreateDelegate(typeof(Action<Scene>)));
         }
     }
 }

@@ -8,9 +8,18 @@ namespace LongHaul.Content.Templates;
 /// <summary>Templates of the scene-wide services the menu's bootstrap creates when a scene has none.</summary>
 public static class ServiceTemplates
 {
-    static SceneObject dbAsset, audioManager;
+    static SceneObject dbAsset, audioManager, loadingHook, console, missionManager;
 
     public static SceneObject DBAsset => dbAsset ??= MakeDBAsset();
+
+    /// <summary>The loading overlay's scene-change hook: a control calls it to change scene behind the overlay.</summary>
+    public static SceneObject LoadingHook => loadingHook ??= Template.With<LongHaul.Packages.Loading.LoadingSceneHook>("LoadingSceneHook").sceneObject;
+
+    /// <summary>The developer console (the backquote key opens it).</summary>
+    public static SceneObject DevConsole => console ??= Template.With<LongHaul.Packages.DevConsole.ConsoleOverlay>("DevConsole").sceneObject;
+
+    /// <summary>The mission holder, which carries the chosen job into the driving scene; it survives scene changes.</summary>
+    public static SceneObject MissionManager => missionManager ??= Template.With<LongHaul.Game.Trip.MissionManager>("MissionManager").sceneObject;
 
     /// <summary>The sound service with every named effect and the background loops; it survives scene changes.</summary>
     public static SceneObject AudioManager => audioManager ??= MakeAudioManager();

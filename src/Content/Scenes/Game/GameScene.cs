@@ -68,8 +68,7 @@ public static class GameScene
         if (dayMinutes <= 0f) { weather.RainChance = 0f; weather.FogChance = 0f; weather.ChangeTime = 1e6f; }
 
         var gps = new SceneObject("GPS").AddComponent<MiniMap>();
-        // One scene unit is a metre here, so a thousand of them make the kilometre the panel shows.
-        gps.kmDivideAmount = 1000;
+        gps.kmDivideAmount = WorldUnits.PerKilometre;
         var minimap = MiniMapCamera();
         GameHud.Build(gps, minimap, trip);
 
