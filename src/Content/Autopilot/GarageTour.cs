@@ -14,7 +14,7 @@ namespace LongHaul.Content.Autopilot;
 public sealed class GarageTour : Component
 {
     /// <summary>The button that opens the garage screen, and the garage screen's Back button.</summary>
-    public string openButton = "Open Garage", backButton = "Back";
+    public string openButton = "Garage", backButton = "Back";
     /// <summary>The paint and the wheels the tour buys.</summary>
     public int paintId = 2, wheelId = 5;
     /// <summary>Called when the tour is over.</summary>
@@ -23,9 +23,15 @@ public sealed class GarageTour : Component
 
     protected override void OnFirstActive() => StartRoutine(Tour());
 
+    /// <summary>Starts a tour in the menu when it has a garage; null when there is none.</summary>
+    public static GarageTour Start()
+    {
+        if (Garage.Instance == null) return null;
+        return new SceneObject("Garage Tour").AddComponent<GarageTour>();
+    }
+
     IEnumerator Tour()
     {
-        yield return Wait.RealSeconds(1.5f);
         yield return Picture("garage-closed");
         yield return Click(openButton);
         yield return Wait.Until(() => Garage.Instance != null && Garage.Instance.isActiveAndEnabled);

@@ -69,6 +69,7 @@ public sealed class MenuPilot : Component
     [NotCloned] double lastFrame, playAt, stageSince;
     [NotCloned] bool measuring, loadingPictured, menuPictured;
     [NotCloned] int clickFrames;
+    [NotCloned] GarageTour tour;
 
     double Now => clock.Elapsed.TotalSeconds;
 
@@ -120,6 +121,9 @@ public sealed class MenuPilot : Component
             Picture("menu");
         }
         if (InStage < 3.2) return;
+        // The garage first: a look at two stands, then a paint and wheels for the truck about to be driven.
+        tour ??= GarageTour.Start();
+        if (tour != null && !tour.done) return;
         if (Click("Play", null))
         {
             playAt = Now;

@@ -1,5 +1,6 @@
 using LongHaul.Engine;
 using LongHaul.Engine.Localization;
+using LongHaul.Game.Menus;
 
 namespace LongHaul.Game.Garage;
 
@@ -8,11 +9,11 @@ public static class GarageMessage
 {
     public const string NotEnoughCash = "NotEnoughCashForThis";
 
-    /// <summary>Shows the localized text of <paramref name="term"/>.</summary>
+    /// <summary>Shows the localized text of <paramref name="term"/> with the default header.</summary>
     public static void Show(string term)
     {
-        string text = LocalizationTable.GetTranslation(term);
-        Log.Info("Garage message: " + term);
-        _ = text;
+        var ui = UIManager.Instance;
+        if (ui == null) { Log.Warning($"Garage: no message box in this scene for '{term}'."); return; }
+        ui.ShowMessage(LocalizationTable.GetTranslation(term));
     }
 }

@@ -10,8 +10,8 @@ using LongHaul.Game.Profile;
 namespace LongHaul.Game.Tests.Garage;
 
 /// <summary>
-/// The "garage" scene headless: the showroom, the closed view, and the garage screen opened as the player opens
-/// it. The player record can be set up before the scene loads.
+/// The "Menu" scene headless with its garage: the showroom, the closed view, and the garage screen opened from the
+/// main menu as the player opens it. The player record can be set up before the scene loads.
 /// </summary>
 public abstract class GarageFixture : GameTest
 {
@@ -28,22 +28,25 @@ public abstract class GarageFixture : GameTest
             setUp(p);
             Player.SavePlayer(p);
         }
-        SceneManager.LoadScene("garage");
+        SceneManager.LoadScene("Menu");
         Step(2);
+        Assert.False(SceneManager.isBuilding);
         garage = LongHaul.Game.Garage.Garage.Instance;
         Assert.NotNull(garage);
     }
 
     protected void OpenGarage()
     {
-        Assert.True(UiElements.Show("Garage", "Menu"));
-        Step();
+        Press("Garage");
+        Assert.True(UiElements.IsShown("Garage", "Menu"));
+        Assert.False(UiElements.IsShown("MainMenu", "Menu"));
     }
 
     protected void CloseGarage()
     {
-        Assert.True(UiElements.Hide("Garage", "Menu"));
-        Step();
+        Press("Back");
+        Assert.False(UiElements.IsShown("Garage", "Menu"));
+        Assert.True(UiElements.IsShown("MainMenu", "Menu"));
     }
 
     /// <summary>Presses the named button as a click would (nothing when it is not pressable).</summary>
@@ -92,5 +95,7 @@ public abstract class GarageFixture : GameTest
         return Player.GetPlayer();
     }
 
-    protected bool MessageShown(string term) => LoggedContains("Garage message: " + term);
+    /// <summary>Whether the menu's message box shows the text of <paramref name="term"/>.</summary>
+    protected static bool MessageShown(string term)
+        => UiElements.IsShown("Information", "Menu") && LongHaul.Game.Menus.UIManager.Instance.txtInformation.text == LongHaul.Engine.Localization.LocalizationTable.GetTranslation(term);
 }

@@ -39,7 +39,8 @@ public class ShowroomTests : GarageFixture
         Assert.False(garage.siderBar.activeSelf);
         Assert.False(garage.btnPrevious.interactable);
         Assert.Same(garage.stands[0].carObject.transform, garage.cameraOrbit.target);
-        Assert.Equal(0f, garage.cameraOrbit.verticalAngle);
+        // Level with the truck, as far as the orbit's own limits let it.
+        Assert.Equal(Mathf.Clamp(0f, garage.cameraOrbit.minVerticalAngle, garage.cameraOrbit.maxVerticalAngle), garage.cameraOrbit.verticalAngle);
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public class ShowroomTests : GarageFixture
         Assert.False(garage.isFlying);
         var stand = garage.stands[2];
         Assert.Same(stand.carObject.transform, garage.cameraOrbit.target);
-        Assert.Equal(stand.cameraHorizontal, garage.cameraOrbit.horizontalAngle);
+        Assert.Equal(0f, Mathf.DeltaAngle(stand.cameraHorizontal, garage.cameraOrbit.horizontalAngle), 3);
         Assert.Equal(stand.cameraOffset, garage.cameraOrbit.offset);
         // The flight lands on the stand's camera point and the orbit goes on from there without a jump.
         Assert.True(System.Numerics.Vector3.Distance(stand.cameraPoint.position, garage.cameraOrbit.transform.position) < 0.5f);
@@ -125,6 +126,20 @@ public class ShowroomTests : GarageFixture
 
         CloseGarage();
         Assert.Equal(0f, garage.motorPower.value);
+    }
+
+    [Fact]
+    public void The_showroom_stands_on_the_yards_clear_lot()
+    {
+        LoadGarage();
+        var (min, max) = LongHaul.Content.Scenes.Menu.MenuYard.ShowroomLot;
+        var renderers = garage.sceneObject.GetComponentsInChildren<LongHaul.Engine.Rendering.MeshRenderer>(true);
+        Assert.NotEmpty(renderers);
+        foreach (var r in renderers)
+        {
+            var b = r.bounds;
+            Assert.True(b.min.X >= min.X && b.max.X <= max.X && b.min.Z >= min.Y && b.max.Z <= max.Y, $"'{r.name}' reaches beyond the lot: {b.min} to {b.max}");
+        }
     }
 
     static Game.Foundation.DBAsset DBAsset() => Game.Foundation.DBAsset.ins;

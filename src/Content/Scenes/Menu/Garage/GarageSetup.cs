@@ -1,62 +1,63 @@
 using System.Numerics;
 using LongHaul.Content.Databases;
+using LongHaul.Content.Scenes.Menu.Kit;
 using LongHaul.Content.Textures.Garage;
 using LongHaul.Engine;
+using LongHaul.Engine.Ui;
 using LongHaul.Game.Foundation;
-using LongHaul.Packages.Cameras;
+using LongHaul.Game.Menus;
 
 namespace LongHaul.Content.Scenes.Menu.Garage;
 
 using Garage = LongHaul.Game.Garage.Garage;
 
-/// <summary>What the menu scene wires after building the garage.</summary>
-public sealed class GarageParts
-{
-    public Garage garage;
-    /// <summary>The garage screen, hidden; showing it opens the garage.</summary>
-    public SceneObject screen;
-    public Showroom.Parts showroom;
-}
-
 /// <summary>
-/// Puts the garage into a menu scene: the showroom hall with a stand for every truck of the truck database, the
-/// garage itself (owner of the models and the camera moves) and its screen on the given canvas.
+/// Puts the garage into the menu scene: the showroom hall on the lot beside the yard with a stand for every truck
+/// of the truck database, the garage itself (owner of the truck models and the camera moves) on the showroom, its
+/// screen, and its entry on the main menu.
 /// </summary>
 public static class GarageSetup
 {
-    /// <summary>The orbit's distance while the camera circles a truck, and how far the wheel may move it.</summary>
-    public const float OrbitDistance = 12f, MinDistance = 7f, MaxDistance = 20f;
-    public static readonly Vector3 StartCarCameraOffset = new(0f, 1.8f, 0f);
+    /// <summary>How far the wheel may move the camera from the truck it circles.</summary>
+    public const float MinDistance = 7f, MaxDistance = 24f;
+    /// <summary>The hall's heading: its open front faces the yard, its stands run away from the gate.</summary>
+    public const float ShowroomHeading = -90f;
 
-    /// <summary>
-    /// Builds the garage. <paramref name="startCarPoint"/> is where the player's truck stands in the yard,
-    /// <paramref name="back"/> what the screen's Back button does (close the screen and show the main menu).
-    /// </summary>
-    public static GarageParts Build(SceneObject canvas, OrbitCamera orbit, Transform startCarPoint, Vector3 showroomPosition,
-        float showroomHeading, Action back, bool isLowDevice = false)
+    [MenuScreen("Garage", 30)]
+    static void Build(MenuContext ctx)
     {
+        var yard = ctx.yard;
+        var orbit = yard.orbit;
         var trucks = ContentDatabases.Get("Truck")?.asset ?? Array.Empty<AssetBaseM>();
-        var showroom = Showroom.Build(trucks.Select(t => t.assetName).ToList(), showroomPosition, showroomHeading, OrbitDistance);
+        // The flight lands where the orbit then holds the camera: level with the truck, as far as the orbit's limits allow.
+        float pitch = Mathf.Clamp(0f, orbit.minVerticalAngle, orbit.maxVerticalAngle);
+        var showroom = Showroom.Build(trucks.Select(t => t.assetName).ToList(), MenuYard.ShowroomCorner, ShowroomHeading, orbit.distance, pitch);
 
-        // Enabled by the screen when it opens; until then the garage keeps the closed view.
+        // Enabled by the screen when it opens; until then the garage keeps the closed view the yard was built with.
         var garage = showroom.root.AddComponent<Garage>();
         garage.enabled = false;
         garage.stands = showroom.stands;
-        garage.startCarPoint = startCarPoint;
-        garage.startCarCameraOffset = StartCarCameraOffset;
+        garage.startCarPoint = yard.truckPoint;
+        garage.startCarCameraOffset = orbit.offset;
+        garage.startCameraHorizontal = orbit.horizontalAngle;
         garage.cameraOrbit = orbit;
-        garage.isLowDevice = isLowDevice;
+        // One stand at a time is for the lowest graphics level, once the automatic quality service rates the machine.
+        garage.isLowDevice = false;
         garage.tiers = Enum.GetValues<Tier.Tiers>().Select(t => new Tier { name = t, sprite = GarageSprites.Badge(t) }).ToArray();
 
-        if (orbit != null)
+        var (screen, panel) = GarageScreenBuilder.Build(ctx.screens, garage);
+        // The garage turns the view by hand over its touch area; closed, the view only turns by itself.
+        orbit.allowDrag = true;
+        orbit.dragArea = garage.orbitTouchArea;
+        orbit.allowZoom = true;
+        orbit.minDistance = MinDistance;
+        orbit.maxDistance = MaxDistance;
+
+        panel.onClose.AddListener(() => UiElements.Show(MainMenuScreen.Element, UIManager.Category));
+        ctx.AddMainMenuButton(GarageScreenBuilder.ElementName, "GarageTitle", MenuIcons.Garage, () =>
         {
-            orbit.distance = OrbitDistance;
-            orbit.allowZoom = true;
-            orbit.minDistance = MinDistance;
-            orbit.maxDistance = MaxDistance;
-        }
-        var screen = GarageScreenBuilder.Build(canvas, garage, back);
-        if (orbit != null) orbit.dragArea = garage.orbitTouchArea;
-        return new GarageParts { garage = garage, screen = screen, showroom = showroom };
+            UiElements.Hide(MainMenuScreen.Element, UIManager.Category);
+            UiElements.Show(GarageScreenBuilder.ElementName, UIManager.Category);
+        }, 30);
     }
 }

@@ -33,9 +33,10 @@ public static class Showroom
 
     /// <summary>
     /// Builds a stand for each of <paramref name="names"/> (the trucks in stand order, named on the wall behind
-    /// them); the camera lands <paramref name="orbitDistance"/> in front of each truck.
+    /// them); the camera lands <paramref name="orbitDistance"/> in front of each truck, looking down by
+    /// <paramref name="pitch"/> degrees (the orbit's angle there).
     /// </summary>
-    public static Parts Build(IReadOnlyList<string> names, Vector3 position, float heading, float orbitDistance)
+    public static Parts Build(IReadOnlyList<string> names, Vector3 position, float heading, float orbitDistance, float pitch = 0f)
     {
         int count = names.Count;
         var root = new SceneObject("Showroom");
@@ -44,11 +45,11 @@ public static class Showroom
         var parts = new Parts { root = root, heading = heading };
         float length = (count - 1) * Spacing + 2f * HallMargin;
         Hall(root, length, Enumerable.Range(0, Math.Max(0, count - 1)).Select(i => (i + 0.5f) * Spacing));
-        for (int i = 0; i < count; i++) parts.stands.Add(Stand(root, i, names[i], heading, orbitDistance));
+        for (int i = 0; i < count; i++) parts.stands.Add(Stand(root, i, names[i], heading, orbitDistance, pitch));
         return parts;
     }
 
-    static CarStand Stand(SceneObject root, int i, string truckName, float heading, float orbitDistance)
+    static CarStand Stand(SceneObject root, int i, string truckName, float heading, float orbitDistance, float pitch)
     {
         float x = i * Spacing;
         var platform = Child(root, $"Stand {i + 1}", new Vector3(x, 0f, 0f));
@@ -65,7 +66,9 @@ public static class Showroom
         // Where the flight lands: the orbit's own pose about this stand, so the camera glides on without a jump. The
         // camera looks a little to the right of the truck, which leaves the truck clear of the card on the right.
         var focus = new Vector3(x + CardShift, PlatformHeight, 0f) + CameraOffset;
-        var cameraPoint = Child(root, $"Camera Point {i + 1}", focus - Vector3.UnitZ * orbitDistance);
+        var look = Quat.Euler(pitch, 0f, 0f);
+        var cameraPoint = Child(root, $"Camera Point {i + 1}", focus - Vector3.Transform(Vector3.UnitZ, look) * orbitDistance);
+        cameraPoint.transform.localRotation = look;
         return new CarStand
         {
             standPoint = standPoint.transform,
