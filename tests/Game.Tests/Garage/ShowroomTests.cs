@@ -1,4 +1,5 @@
 using LongHaul.Engine;
+using LongHaul.Engine.Ui;
 using LongHaul.Game.Profile;
 
 namespace LongHaul.Game.Tests.Garage;
@@ -126,6 +127,56 @@ public class ShowroomTests : GarageFixture
 
         CloseGarage();
         Assert.Equal(0f, garage.motorPower.value);
+    }
+
+    [Fact]
+    public void On_a_low_device_Next_shows_one_stand_at_a_time_and_keeps_the_side_bar()
+    {
+        LoadGarage();
+        garage.isLowDevice = true;
+        OpenGarage();
+        Next();
+        Assert.True(garage.siderBar.activeSelf);
+        Assert.True(garage.stands[0].carObject.activeSelf && garage.stands[0].platform.activeSelf);
+        Assert.All(garage.stands.Skip(1), s => Assert.False(s.carObject.activeSelf));
+        Next();
+        Assert.False(garage.stands[0].carObject.activeSelf || garage.stands[0].platform.activeSelf);
+        Assert.True(garage.stands[1].carObject.activeSelf && garage.stands[1].platform.activeSelf);
+        Press("Previous");
+        Assert.True(garage.stands[0].carObject.activeSelf);
+        Assert.False(garage.stands[1].carObject.activeSelf || garage.stands[1].platform.activeSelf);
+    }
+
+    [Fact]
+    public void Back_from_the_background_the_garage_opens_again_on_the_players_truck_with_previews_undone()
+    {
+        LoadGarage();
+        OpenGarage();
+        Next();
+        Next();
+        Runtime.NotifyAppPaused(true);
+        Runtime.NotifyAppPaused(false);
+        Step();
+        Assert.Equal(-1, garage.selectedCar);
+        Assert.False(garage.btnPrevious.interactable);
+        Assert.True(garage.siderBar.activeSelf);
+        Assert.All(garage.stands, s => Assert.False(s.carObject.activeSelf));
+        Assert.Same(garage.playerCar.transform, garage.cameraOrbit.target);
+    }
+
+    [Fact]
+    public void Escape_closes_the_garage_back_to_the_main_menu_and_the_camera_circles_again()
+    {
+        LoadGarage();
+        OpenGarage();
+        Input.SetKey(Key.Escape, true);
+        Step();
+        Input.SetKey(Key.Escape, false);
+        Step();
+        Assert.False(UiElements.IsShown("Garage", "Menu"));
+        Assert.True(UiElements.IsShown("MainMenu", "Menu"));
+        Assert.False(garage.enabled);
+        Assert.True(garage.cameraOrbit.autoRotate);
     }
 
     [Fact]

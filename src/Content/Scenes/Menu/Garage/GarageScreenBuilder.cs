@@ -55,7 +55,8 @@ public static class GarageScreenBuilder
 
     static void Card(SceneObject screen, Garage garage)
     {
-        var card = Panel(screen, "Truck Card", Right, new Vector2(-MenuStyle.Margin, -12f), new Vector2(372f, 456f));
+        // Opaque, so the showroom's signs behind it do not show through.
+        var card = Panel(screen, "Truck Card", Right, new Vector2(-MenuStyle.Margin, -12f), new Vector2(372f, 456f), MenuStyle.Panel.WithAlpha(1f));
         var logo = Image(Node(card, "Logo", TopLeft, new Vector2(20f, -16f), new Vector2(128f, 64f)), Color.white);
         logo.preserveAspect = true;
         garage.imgLogo = logo;
@@ -75,6 +76,8 @@ public static class GarageScreenBuilder
         Image(Node(garage.txtPrice.sceneObject, "Coin", Left, new Vector2(6f, 0f), new Vector2(24f, 24f), Left), MenuStyle.Accent, MenuIcons.Coin);
 
         var size = new Vector2(332f, MenuStyle.ButtonHeight + 4f);
+        // Under the buttons: seen on the player's own truck, where neither Buy nor Select is offered.
+        Term(card, "Browse Hint", "GarageBrowse", MenuStyle.BodySize, Bottom, new Vector2(0f, 20f), size, TextAnchor.MiddleCenter, MenuStyle.InkDim).wrap = true;
         garage.btnBuy = Button(card, "Buy Truck", "GarageBuyTruck", Bottom, new Vector2(0f, 20f), size, garage.BtnBuy, ButtonKind.Primary, MenuIcons.Coin).sceneObject;
         garage.btnSelect = Button(card, "Select Truck", "GarageSelectTruck", Bottom, new Vector2(0f, 20f), size, garage.BtnSelect, ButtonKind.Primary, MenuIcons.Check).sceneObject;
         var working = Node(card, "Working", Bottom, new Vector2(0f, 20f), size);
@@ -105,7 +108,7 @@ public static class GarageScreenBuilder
 
     static void SideBar(SceneObject screen, Garage garage)
     {
-        var bar = Panel(screen, "Side Bar", Left, new Vector2(MenuStyle.Margin, -16f), new Vector2(316f, 548f));
+        var bar = Panel(screen, "Side Bar", Left, new Vector2(MenuStyle.Margin, -16f), new Vector2(316f, 548f), MenuStyle.Panel.WithAlpha(1f));
         garage.siderBar = bar;
 
         Term(bar, "Paint Caption", "GaragePaint", MenuStyle.ButtonSize, TopLeft, new Vector2(18f, -12f), new Vector2(280f, 32f), bold: true);
