@@ -20,8 +20,15 @@ public sealed class GarageTour : Component
     /// <summary>Called when the tour is over.</summary>
     public Action onDone;
     public bool done;
+    /// <summary>
+    /// A frame-time run instead of the tour: the garage opened with every stand shown, the camera flown to the
+    /// last stand and back this many times, each flight's longest frame logged.
+    /// </summary>
+    public int benchLaps;
+    /// <summary>The longest frame seen during any flight, milliseconds.</summary>
+    public double longestFlightFrameMs;
 
-    protected override void OnFirstActive() => StartRoutine(Tour());
+    protected override void OnFirstActive() => StartRoutine(benchLaps > 0 ? Bench() : Tour());
 
     /// <summary>Starts a tour in the menu when it has a garage; null when there is none.</summary>
     public static GarageTour Start()
@@ -59,6 +66,47 @@ public sealed class GarageTour : Component
         yield return Wait.RealSeconds(0.5f);
         done = true;
         onDone?.Invoke();
+    }
+
+    IEnumerator Bench()
+    {
+        yield return Wait.RealSeconds(1f);
+        yield return Click(openButton);
+        yield return Wait.Until(() => Garage.Instance != null && Garage.Instance.isActiveAndEnabled);
+        yield return Wait.RealSeconds(1f);
+        var garage = Garage.Instance;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var frames = new List<double>();
+        int flights = 0;
+        Log.Info("GarageTour: showroom");
+        for (int lap = 0; lap < benchLaps; lap++)
+            foreach (var button in new[] { "Next", "Previous" })
+                for (int i = 0; i < garage.stands.Count - 1; i++)
+                {
+                    if (button == "Previous" && garage.selectedCar <= 0) break;
+                    yield return Click(button);
+                    double longest = 0, last = clock.Elapsed.TotalMilliseconds;
+                    int n = 0;
+                    while (garage.isFlying)
+                    {
+                        yield return null;
+                        double now = clock.Elapsed.TotalMilliseconds;
+                        longest = Math.Max(longest, now - last);
+                        frames.Add(now - last);
+                        last = now;
+                        n++;
+                    }
+                    flights++;
+                    longestFlightFrameMs = Math.Max(longestFlightFrameMs, longest);
+                    Log.Info($"GarageTour: flight {flights} to stand {garage.selectedCar + 1}: {n} frames, the longest {longest:0.0} ms.");
+                    yield return Wait.RealSeconds(0.5f);
+                }
+        frames.Sort();
+        double median = frames.Count > 0 ? frames[frames.Count / 2] : 0;
+        Log.Info($"GarageTour: {flights} flights over every stand shown; median frame {median:0.0} ms ({(median > 0 ? 1000.0 / median : 0):0} frames a second), the longest frame of any flight {longestFlightFrameMs:0.0} ms.");
+        done = true;
+        onDone?.Invoke();
+        if (Autopilot.QuitAfterTrip) Application.Quit();
     }
 
     IEnumerator Buy(Button cell)

@@ -42,9 +42,7 @@ public static class GarageScreenBuilder
         Term(screen, "Title", "GarageTitle", MenuStyle.TitleSize - 8, TopLeft, new Vector2(MenuStyle.Margin + 170f, -20f), new Vector2(420f, 56f), bold: true).wrap = false;
         var money = Pill(screen, "Money", MenuIcons.Coin, MenuStyle.Accent, TopRight, new Vector2(-MenuStyle.Margin, -24f), new Vector2(200f, 48f));
         money.color = MenuStyle.Money;
-        var live = money.sceneObject.AddComponent<LiveText>();
-        live.label = money;
-        live.source = () => Player.GetPlayer().Money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        money.sceneObject.AddComponent<MoneyText>().label = money;
 
         Card(screen, garage);
         garage.btnPrevious = IconButton(screen, "Previous", MenuIcons.ArrowLeft, Bottom, new Vector2(-50f, 26f), 76f, garage.BtnPrev, ButtonKind.Primary);

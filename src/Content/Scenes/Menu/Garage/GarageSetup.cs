@@ -54,6 +54,9 @@ public static class GarageSetup
         orbit.maxDistance = MaxDistance;
 
         panel.onClose.AddListener(() => UiElements.Show(MainMenuScreen.Element, UIManager.Category));
+        // Opened on its own under the autopilot (--scene Menu --autopilot), the menu is a frame-time run of the showroom.
+        if (Autopilot.Autopilot.Enabled && !Autopilot.MenuAutopilot.Enabled)
+            new SceneObject("Garage Tour").AddComponent<Autopilot.GarageTour>().benchLaps = 2;
         ctx.AddMainMenuButton(GarageScreenBuilder.ElementName, "GarageTitle", MenuIcons.Garage, () =>
         {
             UiElements.Hide(MainMenuScreen.Element, UIManager.Category);
