@@ -30,6 +30,8 @@ public static class Program
         }
         DataFolder.Set(folder);
 
+        // The sounds are synthesised on worker threads while the window opens; the menu makes the rest.
+        LongHaul.Content.Sounds.SoundLibrary.Prepare();
         SceneList.RegisterAll();
         PublisherBridge.channel = options.channel;
         if (options.autopilot)

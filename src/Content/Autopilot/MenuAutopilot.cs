@@ -65,6 +65,7 @@ public sealed class MenuPilot : Component
     /// <summary>Frames between pressing Play and the first driving frame.</summary>
     public int framesBetween;
 
+    // The wall clock measures; the waits follow the frame loop's real time, so a headless run goes at its own pace.
     [NotCloned] readonly Stopwatch clock = Stopwatch.StartNew();
     [NotCloned] double lastFrame, playAt, stageSince;
     [NotCloned] bool measuring, loadingPictured, menuPictured;
@@ -78,7 +79,8 @@ public sealed class MenuPilot : Component
         double now = Now;
         if (measuring)
         {
-            longestFrameMs = Math.Max(longestFrameMs, (now - lastFrame) * 1000.0);
+            double ms = (now - lastFrame) * 1000.0;
+            longestFrameMs = Math.Max(longestFrameMs, ms);
             framesBetween++;
         }
         lastFrame = now;
@@ -105,12 +107,12 @@ public sealed class MenuPilot : Component
     void Enter(Stage s)
     {
         stage = s;
-        stageSince = Now;
+        stageSince = Time.unscaledTime;
         clickFrames = 0;
         Input.SetMouseButton(MouseButton.Left, false);
     }
 
-    double InStage => Now - stageSince;
+    double InStage => Time.unscaledTime - stageSince;
 
     // Like a player: look at the menu for a moment, then press Play.
     void InMenu()
@@ -174,7 +176,7 @@ public sealed class MenuPilot : Component
 
     void BackToMenu(string scene)
     {
-        if (scene != "Menu" || SceneManager.isBuilding || LoadingOverlay.current != null) { stageSince = Now; return; }
+        if (scene != "Menu" || SceneManager.isBuilding || LoadingOverlay.current != null) { stageSince = Time.unscaledTime; return; }
         if (InStage < 2.0) return;
         Log.Info("Autopilot: back in the menu after the trip; quitting.");
         Enter(Stage.Done);

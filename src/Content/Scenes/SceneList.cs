@@ -6,18 +6,19 @@ namespace LongHaul.Content.Scenes;
 /// <summary>Registers every scene builder of this project with the scene manager, in build order.</summary>
 public static class SceneList
 {
-    static bool registered;
+    static string[] registered;
 
+    /// <summary>Registers the builders; again when the registry has lost any of them (a test cleared it).</summary>
     public static void RegisterAll()
     {
-        if (registered) return;
-        registered = true;
+        if (registered != null && registered.All(SceneManager.Exists)) return;
         ContentResources.RegisterAll();
         var builders = typeof(SceneList).Assembly.GetTypes()
             .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             .Select(m => (m, a: m.GetCustomAttribute<SceneBuilderAttribute>()))
             .Where(x => x.a != null)
             .OrderBy(x => x.a.order).ThenBy(x => x.a.name, StringComparer.Ordinal);
+        registered = builders.Select(x => x.a.name).ToArray();
         foreach (var (m, a) in builders)
         {
             // A builder that returns its steps is built across frames when loaded in the background.

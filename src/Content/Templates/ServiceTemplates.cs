@@ -38,12 +38,15 @@ public static class ServiceTemplates
         service.sounds = SoundLibrary.EffectNames
             .Select(n => new AudioManagerSound { clip = SoundLibrary.Effect(n), volume = EffectVolume(n) })
             .ToArray();
-        service.musicBackground = SoundLibrary.MusicNames
-            .Select(n => new AudioManagerSound { clip = SoundLibrary.Music(n), volume = 0.45f, loop = true })
-            .ToList();
+        // While the clips are made in the background, tracks not done yet join the service when they are, so the menu
+        // does not wait for its music.
+        service.musicBackground = SoundLibrary.MusicNames.Where(n => !SoundLibrary.IsPreparing || SoundLibrary.IsReady(n)).Select(MusicTrack).ToList();
+        if (service.musicBackground.Count < SoundLibrary.MusicNames.Count) service.sceneObject.AddComponent<LateMusic>();
         service.randomVolume = 1f;
         return service.sceneObject;
     }
+
+    public static AudioManagerSound MusicTrack(string name) => new() { clip = SoundLibrary.Music(name), volume = 0.45f, loop = true };
 
     // Interface ticks sit under the louder event sounds.
     static float EffectVolume(string name) => name switch

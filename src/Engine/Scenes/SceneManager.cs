@@ -23,6 +23,8 @@ public static class SceneManager
         public IEnumerator steps;
         public readonly List<Component> sleeping = new();
         public int stepsDone;
+        public double lastStepMilliseconds;
+        public bool stepsFinished;
     }
 
     static readonly List<Entry> registry = new();
@@ -189,15 +191,25 @@ public static class SceneManager
         catch (Exception e) { Log.Exception(e, $"building scene '{entry.name}'"); }
     }
 
-    // Runs steps until the frame's budget is spent. Objects made by the steps sleep in the build's list until the
-    // last step; then they wake together and the scene counts as loaded.
+    // Runs steps until the frame's budget is spent: a step is not begun when the last one would not fit in what is
+    // left. Objects made by the steps sleep in the build's list until the last step; in the next frame they wake
+    // together and the scene counts as loaded.
     static void ContinueBuild()
     {
         var b = building;
+        if (b.stepsFinished)
+        {
+            building = null;
+            Lifecycle.Wake(b.sleeping);
+            sceneLoaded.Invoke(b.scene);
+            Finish(b.op);
+            return;
+        }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         bool more = b.steps != null;
         while (more)
         {
+            double before = clock.Elapsed.TotalMilliseconds;
             // The build's scene takes the objects a step makes, whatever another scene made active meanwhile.
             active = b.scene;
             Lifecycle.BeginBatch();
@@ -212,16 +224,15 @@ public static class SceneManager
                 more = false;
             }
             finally { Lifecycle.EndBatchInto(b.sleeping); }
+            double took = clock.Elapsed.TotalMilliseconds - before;
+            b.lastStepMilliseconds = took;
             if (more) b.stepsDone++;
-            if (clock.Elapsed.TotalMilliseconds >= stepBudgetMilliseconds) break;
+            if (clock.Elapsed.TotalMilliseconds + b.lastStepMilliseconds > stepBudgetMilliseconds) break;
         }
         if (more) return;
-        building = null;
         (b.steps as IDisposable)?.Dispose();
-        if (!b.scene.isLoaded) { Finish(b.op); return; }
-        Lifecycle.Wake(b.sleeping);
-        sceneLoaded.Invoke(b.scene);
-        Finish(b.op);
+        b.stepsFinished = true;
+        b.op.buildProgress = 1f;
     }
 
     static void UnloadAll()

@@ -50,7 +50,8 @@ public class ButtonScaleEff : Component
             }
             float step = isAdd ? 0.01f : -0.01f;
             transform.localScale += new Vector3(step, step, step);
-            yield return Wait.Seconds(scaleCD);
+            // Real time, so a pause is noticed at once and the animator takes over.
+            yield return Wait.RealSeconds(scaleCD);
         }
     }
 

@@ -84,6 +84,7 @@ public class UIAnimator : Component
         var from = originalPosition;
         var to = targetTransform.position;
         Tweens.Value(0f, 1f, animationSpeed, t => transform.position = Vector3.Lerp(from, to, curve?.Evaluate(t) ?? t))
+            .SetEase(Ease.Linear)
             .SetUpdate(true)
             .SetTarget(this)
             .OnComplete(() =>

@@ -32,7 +32,7 @@ public abstract class GarageFixture : GameTest
         Step(2);
         Assert.False(SceneManager.isBuilding);
         garage = LongHaul.Game.Garage.Garage.Instance;
-        Assert.NotNull(garage);
+        Assert.True(garage != null, "no garage in the menu: " + string.Join(" | ", Logged.Where(e => e.level != LogLevel.Info).Select(e => e.message)));
     }
 
     protected void OpenGarage()

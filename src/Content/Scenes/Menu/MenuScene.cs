@@ -21,9 +21,22 @@ public static class MenuScene
     public const int DefaultJob = 1;
 
     [SceneBuilder(Name, 2)]
-    static void Build(Scene scene)
+    static void Build(Scene scene) => BuildMenu();
+
+    /// <summary>"menu-message": the menu with the message box open on a long message, to look at the box in each language.</summary>
+    [SceneBuilder("menu-message", 140)]
+    static void BuildWithMessage(Scene scene)
+    {
+        var ctx = BuildMenu();
+        new SceneObject("Show Message").AddComponent<AfterFirstFrame>().action = () =>
+            ctx.ui.ShowMessage(LongHaul.Engine.Localization.LocalizationTable.GetTranslation("WrongJobClass").Replace("{0}", "CE"));
+    }
+
+    /// <summary>Builds the menu in the active scene and returns what its screens were given.</summary>
+    public static MenuContext BuildMenu()
     {
         Bootstrap(new SceneObject("ManagerControl"));
+        MenuLoadingLook.Apply();
         var yard = MenuYard.Build();
 
         var screens = Canvas("Menu UI", MenuStyle.ScreenOrder);
@@ -36,9 +49,14 @@ public static class MenuScene
         foreach (var build in ScreenBuilders()) build(ctx);
         MainMenuScreen.LayOutColumn(main, ctx);
 
+        // Once the menu is on the screen, the trip's road pieces and towns are made on worker threads while the
+        // player looks at it, so Play finds them ready.
+        new SceneObject("Trip Content").AddComponent<AfterFirstFrame>().action = Game.GameContent.PrepareInBackground;
+
         var nav = new SceneObject("Menu Navigation").AddComponent<MenuNavigation>();
         nav.focusRing = FocusRing();
         FadedLoader();
+        return ctx;
     }
 
     /// <summary>The scene's bootstrap with the game's service templates.</summary>

@@ -19,6 +19,7 @@ public static class HealthScene
     static void Build(Scene scene)
     {
         PublisherBridge.Ensure();
+        MenuLoadingLook.Apply();
         FrameworkServices.Ensure();
         LoadingShowOverlay.Ensure();
 

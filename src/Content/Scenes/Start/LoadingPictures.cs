@@ -11,9 +11,17 @@ namespace LongHaul.Content.Scenes.Start;
 public static class LoadingPictures
 {
     const int W = 480, H = 270;
-    static Sprite[] all;
+    static readonly Lazy<Sprite[]> all = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static Sprite[] All => all ??= new[]
+    public static Sprite[] All => all.Value;
+
+    /// <summary>Starts painting the pictures on a worker thread (pure work), so the first loading screen finds them done.</summary>
+    public static void Prepare()
+    {
+        if (!all.IsValueCreated) Task.Run(() => all.Value);
+    }
+
+    static Sprite[] Paint() => new[]
     {
         Paint("Dawn", new Color(0.98f, 0.7f, 0.45f), new Color(0.42f, 0.55f, 0.78f), new Color(0.36f, 0.42f, 0.5f), new Color(1f, 0.85f, 0.55f), 0.18f, 11),
         Paint("Dusk", new Color(0.95f, 0.45f, 0.3f), new Color(0.28f, 0.22f, 0.45f), new Color(0.2f, 0.18f, 0.28f), new Color(1f, 0.7f, 0.4f), 0.1f, 23),

@@ -33,7 +33,9 @@ public static class LoadingShowOverlay
         show.objectToActivate = overlay;
         show.progressBar = bar;
         show.imageToReplace = picture;
-        show.randomSprites = LoadingPictures.All;
+        // The pictures are painted on a worker thread and join once the first frame is on the screen.
+        LoadingPictures.Prepare();
+        root.AddComponent<LongHaul.Game.Menus.AfterFirstFrame>().action = () => show.randomSprites = LoadingPictures.All;
         return show;
     }
 }

@@ -16,9 +16,20 @@ namespace LongHaul.Content.Templates.Roads;
 /// </summary>
 internal static class RoadPieceBuilder
 {
-    public static SceneObject Make(PieceSpec spec)
+    /// <summary>A piece's pure parts: its shapes and its baked light maps. Made on any thread.</summary>
+    public sealed record Prepared(PieceModel model, (Texture day, Texture night) maps);
+
+    public static Prepared Prepare(PieceSpec spec)
     {
         var model = PieceBuilder.Build(spec);
+        return new Prepared(model, WorldObjects.BakeLightmaps("Road " + spec.name, model.space, model.shades, model.lamps));
+    }
+
+    /// <summary>The piece's template (on the main thread), from its pure parts when they were made beforehand.</summary>
+    public static SceneObject Make(PieceSpec spec, Prepared prepared = null)
+    {
+        prepared ??= Prepare(spec);
+        var model = prepared.model;
         var root = SceneObject.CreateTemplate("Road " + spec.name);
         var road = root.AddComponent<Road>();
         var visual = Template.Child(root, "Visual", new Vector3(0, 0, spec.length * 0.5f));
@@ -56,7 +67,7 @@ internal static class RoadPieceBuilder
         if (model.paths.ContainsKey("Service"))
             WorldObjects.Waypoints(visual, "Traffic Service", Points(model, "Traffic Service/"));
 
-        WorldObjects.Lightmaps(root, "Road " + spec.name, model.space, model.shades, model.lamps, renderers);
+        WorldObjects.Lightmaps(root, prepared.maps, renderers);
         return root;
     }
 
