@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using LongHaul.Content.Autopilot;
+using LongHaul.Game.Autopilot;
 using LongHaul.Content.Scenes;
 using LongHaul.Engine;
 using LongHaul.Engine.Storage;
@@ -39,7 +39,7 @@ public class GameSceneBench
         Runtime.Step(Dt);
         Runtime.Step(Dt);
         if (!Traffic) SceneObject.FindObjectOfType<TrafficSpawner>()?.sceneObject.SetActive(false);
-        var pilot = Autopilot.Attach();
+        var pilot = TripAutopilot.Attach();
         // Straight down the highway: a fuel stop would stand the truck still in the middle of the measurement.
         pilot.takeFuel = false;
         var truck = GameManager.Instance.carController.transform;

@@ -8,8 +8,11 @@ namespace LongHaul.Bench;
 
 /// <summary>
 /// Cost of one change to the player record: <see cref="Player.AddMoney"/> changes the money and writes the whole
-/// record through the protected store at once. Target: under 1 ms, since every change is saved immediately.
-/// The record is a played one (several trucks and drivers), written to a temporary data folder.
+/// record through the protected store at once: the previous copy and the new file each written and flushed to the
+/// disk, renamed, and the folder flushed. Nearly all of it is waiting for the disk (three flushes), so the figure
+/// depends on the disk more than on the code; target: under 5 ms on an ordinary SSD, since every change the player
+/// sees is saved as it happens (a few times a trip, never per frame). The record is a played one (several trucks and
+/// drivers), written to a temporary data folder.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayerBench

@@ -36,7 +36,7 @@ public static class Program
         PublisherBridge.channel = options.channel;
         if (options.autopilot)
         {
-            LongHaul.Content.Autopilot.Autopilot.Enable(quitAfterTrip: true, picturesNextTo: options.screenshot);
+            LongHaul.Game.Autopilot.TripAutopilot.Enable(quitAfterTrip: true, picturesNextTo: options.screenshot);
             // From the start the autopilot also works the menu: Play, and back to the menu after the trip.
             if (options.scene == null) LongHaul.Content.Autopilot.MenuAutopilot.Enable(options.screenshot);
         }

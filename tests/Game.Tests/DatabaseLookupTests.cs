@@ -57,16 +57,32 @@ public class DatabaseLookupTests : GameTest
     }
 
     [Fact]
-    public void GetByOrder_steps_from_the_shared_cursor_and_wraps()
+    public void GetByOrder_steps_from_the_cursor_and_wraps()
     {
         var db = Sample();
         db.GetByID(255);
         Assert.Same(db.asset[0], db.GetByOrder(1));
         Assert.Same(db.asset[2], db.GetByOrder(-1));
-        // Two users of one database move one cursor.
-        var garage = db; var board = db;
-        garage.GetByOrder(-1);
-        Assert.Same(db.asset[2], board.GetByOrder(1));
+    }
+
+    [Fact]
+    public void Two_screens_browsing_one_database_through_the_service_move_one_cursor()
+    {
+        var trucks = Sample(); trucks.key = "Truck";
+        var template = SceneObject.CreateTemplate("DBAsset");
+        template.AddComponent<DBAsset>().database = new DBM1 { key = "M", db = new[] { new DBM0 { key = "Mission" }, trucks } };
+        var service = SceneObject.Instantiate(template).GetComponent<DBAsset>();
+
+        // Each screen fetches the database for itself, one through the getter, one by key.
+        var garage = service.GetTrucks();
+        var board = service.database.GetDB("Truck");
+        garage.GetByIndex(0);
+        Assert.Same(trucks.asset[1], board.GetByOrder(1));
+        Assert.Equal(1, garage.indexCurrent);
+        Assert.Same(trucks.asset[2], garage.GetByOrder(1));
+        Assert.Equal(2, board.indexCurrent);
+        Assert.Same(trucks.asset[0], service.database.GetByOrder("Truck", 1));
+        Assert.Equal(0, garage.indexCurrent);
     }
 
     [Fact]

@@ -365,6 +365,17 @@ public class PlayerTests : GameTest
     }
 
     [Fact]
+    public void A_first_run_marker_left_without_a_record_by_a_run_cut_short_grants_the_first_truck_again()
+    {
+        Player.DeletePlayer();
+        ProtectedPreferences.SetInt("startup", 1);
+        Restart();
+        var p = Player.GetPlayer();
+        Assert.Single(p.Trucks);
+        Assert.Equal(1, SavedJson().GetProperty("Trucks").GetArrayLength());
+    }
+
+    [Fact]
     public void IsFirstRun_is_true_once_per_marker()
     {
         Assert.True(Player.IsFirstRun("uimanager"));

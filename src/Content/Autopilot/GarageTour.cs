@@ -106,7 +106,7 @@ public sealed class GarageTour : Component
         Log.Info($"GarageTour: {flights} flights over every stand shown; median frame {median:0.0} ms ({(median > 0 ? 1000.0 / median : 0):0} frames a second), the longest frame of any flight {longestFlightFrameMs:0.0} ms.");
         done = true;
         onDone?.Invoke();
-        if (Autopilot.QuitAfterTrip) Application.Quit();
+        if (LongHaul.Game.Autopilot.TripAutopilot.QuitAfterTrip) Application.Quit();
     }
 
     IEnumerator Buy(Button cell)
@@ -128,7 +128,7 @@ public sealed class GarageTour : Component
 
     static IEnumerator Picture(string moment)
     {
-        var shot = Autopilot.PicturePath(moment);
+        var shot = LongHaul.Game.Autopilot.TripAutopilot.PicturePath(moment);
         if (shot != null) LongHaul.Engine.Rendering.ScreenCapture.CaptureScreenshot(shot);
         Log.Info("GarageTour: " + moment);
         yield return null;

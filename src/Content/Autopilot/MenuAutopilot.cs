@@ -26,7 +26,7 @@ public static class MenuAutopilot
     {
         Enabled = true;
         pictures = picturesNextTo;
-        Autopilot.Enable(quitAfterTrip: false, picturesNextTo: picturesNextTo);
+        LongHaul.Game.Autopilot.TripAutopilot.Enable(quitAfterTrip: false, picturesNextTo: picturesNextTo);
         if (installed) return;
         installed = true;
         SceneManager.sceneLoaded.AddListener(OnSceneLoaded);

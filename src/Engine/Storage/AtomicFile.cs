@@ -15,8 +15,11 @@ public static class AtomicFile
 
     static StoreDisk Disk => StoreDisk.Current;
 
-    /// <summary>Writes <paramref name="contents"/> in place of <paramref name="path"/>. Throws the disk's error when a step fails.</summary>
-    public static void Write(string path, byte[] contents)
+    /// <summary>
+    /// Writes <paramref name="contents"/> in place of <paramref name="path"/>. Throws the disk's error when a step fails.
+    /// <paramref name="flushFolder"/> false leaves the folder's flush to a write that follows in the same folder.
+    /// </summary>
+    public static void Write(string path, byte[] contents, bool flushFolder = true)
     {
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder) && Disk.Kind(folder) == FileKind.Missing) Disk.CreateFolder(folder);
@@ -37,7 +40,7 @@ public static class AtomicFile
             catch (UnauthorizedAccessException) { }
             throw;
         }
-        if (!string.IsNullOrEmpty(folder)) Disk.FlushFolder(folder);
+        if (flushFolder && !string.IsNullOrEmpty(folder)) Disk.FlushFolder(folder);
     }
 
     /// <summary>

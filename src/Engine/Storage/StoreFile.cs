@@ -131,7 +131,8 @@ internal sealed class StoreFile
         {
             if (good != null && !Same(good, backupHolds))
             {
-                AtomicFile.Write(BackupPath, good);
+                // One flush of the folder after both renames: whichever of them a power cut loses, the file is whole.
+                AtomicFile.Write(BackupPath, good, flushFolder: false);
                 backupHolds = good;
             }
             AtomicFile.Write(MainPath, contents);

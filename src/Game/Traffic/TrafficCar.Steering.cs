@@ -220,13 +220,14 @@ public partial class TrafficCar
         if (spawner == null || trafficCarSpawn == null) return;
         spawnPoints = spawner.GetSpawnPoints(trafficCarSpawn.currentLanePosition, false);
         _steerDegree = side == Direction.Left ? -steerDegree : steerDegree;
-        trafficCarSpawn.currentLaneId = laneId;
         var point = FirstWithLane(spawnPoints, laneId);
         if (point == null)
         {
+            // The car stays where it is, so its lane does too: a later change counts from the lane it is in.
             Log.Warning($"Traffic car '{name}': no spawn point for lane {laneId}; the lane change is dropped.");
             return;
         }
+        trafficCarSpawn.currentLaneId = laneId;
         target = point.transform.position;
         _steerDegree += startRotation.Y;
         isSteering = true;

@@ -86,12 +86,19 @@ public partial class TrafficCar : Component
     // Seconds until ForceDirectionCancel; negative when none is due.
     float _forceCancelIn = -1f;
 
+    // The model's own settings: whoever used the car last (a stop object, a town path) may have changed them, and
+    // a car taken from the pool starts with them again.
+    bool _ownLaneChangeEnabled;
+    int _ownRotationMultiplier;
+
     Action _onDay, _onNight;
     DayNightEventManager _dayNight;
 
     protected override void OnCreated()
     {
         steerType = SteerType.LaneChange;
+        _ownLaneChangeEnabled = laneChangeEnabled;
+        _ownRotationMultiplier = rotationMultiplier;
         shadow = transform.Find("QuadShadow") ?? FindDeep(transform, "QuadShadow");
         pivot = transform.Find("pivot") ?? FindDeep(transform, "pivot");
         trafficCarSpawn ??= GetComponent<TrafficCarSpawn>();
@@ -246,6 +253,9 @@ public partial class TrafficCar : Component
         _halfspeed = false;
         _groundCheck = true;
         currentTarget = 0;
+        laneChangeEnabled = _ownLaneChangeEnabled;
+        rotationMultiplier = _ownRotationMultiplier;
+        steerType = SteerType.LaneChange;
         StartSettings();
         if (!_hadFirstFrame) _resetBeforeFirstFrame = true;
         stopSensor?.ResetSensor();

@@ -62,6 +62,10 @@ public class GameManager : Singleton<GameManager>
 
     [NotCloned] bool paid;
 
+    /// <summary>The delivery has been paid: the trip is over and nothing that happens to the truck now counts.</summary>
+    public bool Delivered => paid;
+    static bool GameIsOver => UIGame.Instance?.gameOver == true;
+
     static void Sound(string clip) => AudioManager.Instance?.Play(clip);
 
     protected override void OnCreated()
@@ -216,6 +220,8 @@ public class GameManager : Singleton<GameManager>
 
     public void ReachDestination()
     {
+        // A wrecked truck rolling over the line is still wrecked: game over is final.
+        if (GameIsOver || paid) return;
         Sound("click");
         UIGame.Instance?.PauseToggle();
         UiElements.Show("Delivery", Category);
@@ -239,6 +245,11 @@ public class GameManager : Singleton<GameManager>
 
     public void AutoPark()
     {
+        if (GameIsOver)
+        {
+            Log.Warning("GameManager: the trip ended in game over; AutoPark pays nothing.");
+            return;
+        }
         UIGame.Instance?.PauseToggle();
         UiElements.Hide("Delivery", Category);
         GameSuccess();
@@ -249,6 +260,11 @@ public class GameManager : Singleton<GameManager>
         if (timer == null)
         {
             Log.Info("Yuk alinmadi!!!");
+            return;
+        }
+        if (GameIsOver)
+        {
+            Log.Warning("GameManager: the trip ended in game over; the delivery is not paid.");
             return;
         }
         // A delivery is paid once, whether it ended by parking or by AutoPark.
@@ -283,6 +299,8 @@ public class GameManager : Singleton<GameManager>
 
     public void OnCrash()
     {
+        // Traffic running into the parked truck after the payout neither costs nor ends anything.
+        if (paid) return;
         UIGame.Instance?.OnCrash(0.05f);
         crashed += 1;
     }

@@ -25,6 +25,9 @@ public class Timer : Component
     [NotCloned] int shownSeconds;
     [NotCloned] bool shownPositive, shownAny;
     [NotCloned] Text shownLabel;
+    // The part of a millisecond each frame leaves over, carried to the next: truncating every frame would lose
+    // a few per cent of the time at 60 fps and stop the clock at a thousand.
+    [NotCloned] double carriedMs;
 
     protected override void OnCreated() => instance = this;
 
@@ -42,6 +45,7 @@ public class Timer : Component
         stopOnTimeEnd = _stopOnTimeEnd;
         addHours = _addHours;
         missionTargetTime = second * 1000;
+        carriedMs = 0;
         shownAny = false;
         active = true;
         OnStart.Invoke();
@@ -67,7 +71,10 @@ public class Timer : Component
     void UpdateTime()
     {
         if (!active) return;
-        missionTime += (int)(Time.deltaTime * 1000f);
+        double ms = Time.deltaTime * 1000.0 + carriedMs;
+        int whole = (int)ms;
+        carriedMs = ms - whole;
+        missionTime += whole;
         remainingTime = missionTargetTime - missionTime;
         bool changed = !shownAny || shownLabel != txtTime || shownSeconds != remainingTime / 1000 || shownPositive != remainingTime > 0;
         if (changed)

@@ -28,6 +28,14 @@ public class UIEngineStartStop : Component
         car.onEngineStopped.AddListener(onEngine);
     }
 
+    // Shown again (the driving panel comes back after a station stop), the lamp shows the engine as it is now: the
+    // engine may have stopped or started while the button was hidden and could not follow it.
+    protected override void OnEnabled()
+    {
+        var car = Car;
+        if (car != null && watched != null) activeImage?.SetActive(car.engineRunning);
+    }
+
     public void OnClicked() => StartRoutine(DelayedClick());
 
     public IEnumerator DelayedClick()

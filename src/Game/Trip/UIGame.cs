@@ -210,6 +210,8 @@ public class UIGame : Singleton<UIGame>
 
     public void BuyPanel(Station station, bool fromStation = true)
     {
+        // Once the trip has ended (wrecked or delivered) its screen stays alone: nothing is for sale any more.
+        if (gameOver || Trip?.Delivered == true) return;
         DisableCar();
         var car = Trip?.carController;
         if (car != null && car.engineRunning) car.KillEngine();
@@ -327,7 +329,8 @@ public class UIGame : Singleton<UIGame>
     public void EnableCar()
     {
         var car = Trip?.carController;
-        if (car == null) return;
+        // A wrecked truck stays where it came to rest, whatever was under way when it was wrecked.
+        if (car == null || gameOver) return;
         car.gasInput = 0f;
         car.brakeInput = 0f;
         car.handbrakeInput = 0f;
@@ -422,7 +425,14 @@ public class UIGame : Singleton<UIGame>
     public void GameOver()
     {
         if (gameOver) return;
+        if (Trip?.Delivered == true)
+        {
+            Log.Warning("UIGame: the delivery has been paid; no game over after it.");
+            return;
+        }
         gameOver = true;
+        DisableCar();
+        Trip?.carController?.KillEngine();
         buttonsGameOver?.SetActive(false);
         CancelAllEffects();
         UiElements.Hide("Game", Category);

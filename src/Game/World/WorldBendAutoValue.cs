@@ -45,10 +45,12 @@ public class WorldBendAutoValue : Singleton<WorldBendAutoValue>
         GetRandomBendBias();
     }
 
+    /// <summary>Flat and still; the next activation eases in from flat, even when an ease was cut off half way.</summary>
     public void Disable()
     {
         active = false;
         ResetValues();
+        tx = ty = tStraight = 0f;
     }
 
     public void EffectMultiplier(float value)

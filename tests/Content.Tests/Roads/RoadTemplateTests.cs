@@ -84,9 +84,19 @@ public class RoadTemplateTests : ContentTest
             Assert.True(night.enableAtNightObjects.Count >= 10);
             Assert.All(night.enableAtNightObjects, o => Assert.NotNull(o.GetComponent<Light>()));
             Assert.Equal(10, t.GetComponent<TemplateLightmapData>().m_RendererInfo.Length);
-            var lanes = t.transform.Find("Traffic Lanes");
-            Assert.Equal(4, lanes.childCount);
-            Assert.All(lanes.Children(), l => Assert.True(l.childCount >= 10));
+            // The town's own traffic: spawners the enter trigger switches, each with a path and start cars on it,
+            // and a crossing that holds them for the truck.
+            Assert.Equal(2, map.mapEnterTriger.randomSpawner.Length);
+            Assert.All(map.mapEnterTriger.randomSpawner, s =>
+            {
+                Assert.True(s.waypoints.waypoints.Count >= 10);
+                Assert.True(s.spawnWaypoints.Length >= 3);
+                Assert.All(s.spawnWaypoints, w => Assert.Contains(w, s.waypoints.waypoints.Take(s.waypoints.waypoints.Count - 1)));
+                Assert.Same(s.waypoints.transform.root, t.transform);
+            });
+            var crossing = t.GetComponentInChildren<LongHaul.Game.Traffic.TrafficCrossing>(true);
+            Assert.Equal(2, crossing.stops.Length);
+            Assert.All(crossing.stops, o => { Assert.Equal("TrafficStop", o.tag); Assert.False(o.activeSelf); });
         }
         Assert.Equal(TownTemplates.All.Count, TownTemplates.All.Select(t => t.name).Distinct().Count());
     }

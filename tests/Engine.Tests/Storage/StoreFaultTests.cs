@@ -35,7 +35,7 @@ public class StoreFaultTests : EngineTest
         // The previous contents become the previous copy first, then the new contents take the file's name.
         Assert.Equal(new[]
         {
-            "Write protected.json.bak.tmp", "Flush protected.json.bak.tmp", "Rename protected.json.bak", $"FlushFolder {folder}",
+            "Write protected.json.bak.tmp", "Flush protected.json.bak.tmp", "Rename protected.json.bak",
             "Write protected.json.tmp", "Flush protected.json.tmp", "Rename protected.json", $"FlushFolder {folder}",
         }, disk.Names);
         Assert.Equal(2, SignedValues(ProtectedPath)["level"].i);

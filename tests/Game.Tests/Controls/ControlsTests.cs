@@ -90,6 +90,27 @@ public class ControlsTests : TripFixture
     }
 
     [Fact]
+    public void After_a_station_stop_the_engine_lamp_shows_the_engine_off()
+    {
+        // The button sits on the driving panel, which the buy panel hides while it stops the engine.
+        var button = Child(elements["Game"], "Engine").AddComponent<UIEngineStartStop>();
+        button.activeImage = Child(button.sceneObject, "Lit");
+        Step();
+        Assert.True(button.activeImage.activeSelf);
+
+        ui.BuyPanel(TriggerStation.Station.restaurant);
+        RunSeconds(1f);
+        Assert.False(truck.engineRunning);
+        ui.BuyCancel();
+        Step();
+        Assert.True(Shown("Game"));
+        Assert.False(button.activeImage.activeSelf);
+
+        truck.StartEngine();
+        RunUntil(() => button.activeImage.activeSelf, 120);
+    }
+
+    [Fact]
     public void The_speed_readout_shows_twice_the_rounded_speed_once_a_second()
     {
         var panel = Child(ui.sceneObject, "Bottom Panel").AddComponent<UIBottomPanel>();

@@ -35,7 +35,7 @@ public class StartToMenuAndBackTests : GameTest
     {
         SceneManager.sceneLoaded.RemoveListener(onLoaded);
         MenuAutopilot.Disable();
-        Autopilot.Disable();
+        LongHaul.Game.Autopilot.TripAutopilot.Disable();
         PublisherBridge.channel = "overseas";
         Application.ClearQuit();
         base.Dispose();

@@ -104,6 +104,46 @@ public class TrafficCarTests : GameTest
         Assert.Equal(RightLaneX[2], car.transform.position.X, 2);
     }
 
+    [Fact]
+    public void A_car_given_back_to_the_pool_comes_out_with_its_own_lane_change_setting()
+    {
+        World();
+        var car = Place(spawner, RightLaneX[0], 0f, 1);
+        car.maxSteerCount = 0;
+        // A stop object ahead (a toll arm, a service stretch) switches its lane changes off; a town path turned it faster.
+        Box("Arm", new Vector3(RightLaneX[0], 0.8f, 15f), new Vector3(3f, 1f, 1f), "TrafficStop", trigger: true);
+        Step(2, Fixed);
+        Assert.False(car.laneChangeEnabled);
+        car.rotationMultiplier = 4;
+        car.steerType = TrafficCar.SteerType.Waypoint;
+        car.ReturnToPool();
+
+        var again = Place(spawner, RightLaneX[0], 100f, 1);
+        Assert.Same(car, again);
+        Assert.True(again.laneChangeEnabled);
+        Assert.Equal(1, again.rotationMultiplier);
+        Assert.Equal(TrafficCar.SteerType.LaneChange, again.steerType);
+        // And it changes lanes again: overtaking moves it over to lane 2.
+        Assert.True(again.ForceDirection(false));
+        RunUntil(() => again.trafficCarSpawn.currentLaneId == 2 && !again.isSteering, 500, Fixed);
+        Assert.Equal(RightLaneX[1], again.transform.position.X, 0);
+    }
+
+    [Fact]
+    public void A_lane_change_to_a_lane_that_does_not_exist_keeps_the_car_on_its_lane()
+    {
+        World();
+        var car = Place(spawner, RightLaneX[1], 0f, 2);
+        car.maxSteerCount = 0;
+        car.ForceDirection(7, 0);
+        Step(2, Fixed);
+        Assert.Equal(2, car.trafficCarSpawn.currentLaneId);
+        Assert.False(car.isSteering);
+        Assert.True(LoggedContains("no spawn point for lane 7", LogLevel.Warning));
+        Seconds(4f);
+        Assert.Equal(RightLaneX[1], car.transform.position.X, 2);
+    }
+
     [Theory]
     [InlineData("Untagged", "Crate", true)]
     [InlineData("TrafficStop", "Gate", false)]

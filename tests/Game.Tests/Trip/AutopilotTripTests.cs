@@ -1,8 +1,8 @@
-using LongHaul.Content.Autopilot;
 using LongHaul.Content.Scenes;
 using LongHaul.Engine;
 using LongHaul.Engine.Storage;
 using LongHaul.Engine.Ui;
+using LongHaul.Game.Autopilot;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Profile;
 using LongHaul.Game.Navigation;
@@ -35,7 +35,7 @@ public class AutopilotTripTests : TripSceneFixture
         float fuel = gm.selectedTruck.fuel;
         int crashes = 0;
         gm.carController.onCrash.AddListener(() => crashes++);
-        var pilot = Autopilot.Attach();
+        var pilot = TripAutopilot.Attach();
 
         int frames = RunUntil(() => UiElements.IsShown("GameSuccess", "GamePlay"), maxFrames: 12_000, dt: Dt);
         Step(1, Dt);
@@ -66,7 +66,7 @@ public class AutopilotTripTests : TripSceneFixture
     {
         BuildTripOnTheJobsRoad();
         int jobs = Player.GetPlayer().JobsDone;
-        var pilot = Autopilot.Attach();
+        var pilot = TripAutopilot.Attach();
         int frames = RunUntil(() => UiElements.IsShown("GameSuccess", "GamePlay"), maxFrames: 14_000, dt: Dt);
         output.WriteLine($"{frames} frames; {pilot.drivingSeconds:0} s of driving; {gm.timer.remainingTime / 1000} s of {mission.deliveryTime} s left; {gm.crashed} crashes; route {gps.totalDistance:0} m");
         Assert.Equal(jobs + 1, Player.GetPlayer().JobsDone);
@@ -94,7 +94,7 @@ public class AutopilotTripTests : TripSceneFixture
         int crashes = 0, traffic = 0, fuelPrice = -1;
         float fuelBought = -1f, savedAfterFilling = -1f;
         game.carController.onCrash.AddListener(() => crashes++);
-        var pilot = Autopilot.Attach();
+        var pilot = TripAutopilot.Attach();
 
         int frames = RunUntil(() =>
         {
@@ -150,7 +150,7 @@ public class AutopilotTripTests : TripSceneFixture
             o.SetActive(true);
         });
         SceneManager.Register(other, _ => new SceneObject("Nothing"));
-        Autopilot.Enable();
+        TripAutopilot.Enable();
         try
         {
             SceneManager.LoadScene(other);
@@ -160,6 +160,6 @@ public class AutopilotTripTests : TripSceneFixture
             Step(2);
             Assert.NotNull(SceneObject.FindObjectOfType<TripAutopilot>());
         }
-        finally { Autopilot.Disable(); }
+        finally { TripAutopilot.Disable(); }
     }
 }

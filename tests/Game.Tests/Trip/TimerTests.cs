@@ -68,7 +68,7 @@ public class TimerTests : GameTest
     }
 
     [Fact]
-    public void Start_text_prefix_frame_time_truncation_and_stop()
+    public void Start_text_prefix_frame_time_carried_over_and_stop()
     {
         var (timer, label) = Make();
         int started = 0, stopped = 0;
@@ -77,14 +77,28 @@ public class TimerTests : GameTest
         timer.StartTimer(10, label, false, "T ");
         Assert.Equal(1, started);
         Assert.Equal(10_000, timer.missionTargetTime);
-        Step(3, 1f / 60f); // 16.67 ms frames count 16 ms each
-        Assert.Equal(48, timer.missionTime);
+        Step(3, 1f / 60f); // three 16.67 ms frames: the parts of a millisecond add up, 50 ms
+        Assert.Equal(50, timer.missionTime);
         Assert.Equal("T 00:09", label.text);
         timer.StopTimer(false);
         Assert.Equal(1, stopped);
         Assert.False(label.sceneObject.activeSelf);
         Step(10, Tick);
-        Assert.Equal(48, timer.missionTime);
+        Assert.Equal(50, timer.missionTime);
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(1000)]
+    [InlineData(4000)]
+    public void The_countdown_follows_the_game_time_at_any_frame_rate(int fps)
+    {
+        var (timer, label) = Make();
+        timer.StartTimer(60, label, false, "", false);
+        Step(20 * fps, 1f / fps);   // 20 s of play
+        Assert.InRange(timer.missionTime, 19_999, 20_001);
+        Assert.Equal("00:40", label.text);
     }
 
     [Fact]

@@ -119,6 +119,53 @@ public class TripControllerTests : TripFixture
     }
 
     [Fact]
+    public void After_game_over_the_truck_takes_no_input_and_neither_parking_nor_AutoPark_pays()
+    {
+        mission.deliveryCharge = 1000;
+        Countdown(30_000);
+        truck.canControl = true;
+        int before = Player.GetPlayer().Money;
+        for (int i = 0; i < 20; i++) truck.onCrash.Invoke();
+        Assert.True(ui.gameOver);
+        Assert.False(truck.canControl);
+        Assert.False(truck.engineRunning);
+
+        // The player keeps pressing the gas; a purchase that ends after the wreck does not free the truck either.
+        Input.SetKey(Key.Up, true);
+        ui.BuyCancel();
+        RunSeconds(2f);
+        Input.SetKey(Key.Up, false);
+        Assert.False(truck.canControl);
+        Assert.True(truck.speed < 1f, $"the wrecked truck drove off at {truck.speed:0.0} km/h");
+
+        gm.ReachDestination();
+        RunSeconds(0.25f);
+        Assert.False(Shown("Delivery"));
+        gm.AutoPark();
+        gm.GameSuccess();   // what the parking area calls when the truck stands in it
+        Assert.Equal(before, Player.GetPlayer().Money);
+        Assert.Equal(0, Player.GetPlayer().JobsDone);
+        Assert.False(Shown("GameSuccess"));
+        Assert.True(Shown("GameOver"));
+    }
+
+    [Fact]
+    public void Traffic_hitting_the_parked_truck_after_the_payout_neither_costs_nor_ends_the_trip()
+    {
+        mission.deliveryCharge = 1000;
+        Countdown(30_000);
+        gm.GameSuccess();
+        int paid = Player.GetPlayer().Money;
+        for (int i = 0; i < 25; i++) truck.onCrash.Invoke();
+        Assert.False(ui.gameOver);
+        Assert.False(Shown("GameOver"));
+        Assert.True(Shown("GameSuccess"));
+        Assert.Equal(0, gm.crashed);
+        Assert.Equal(0f, gm.damage);
+        Assert.Equal(paid, Player.GetPlayer().Money);
+    }
+
+    [Fact]
     public void The_vehicle_crash_event_counts_a_crash()
     {
         truck.onCrash.Invoke();

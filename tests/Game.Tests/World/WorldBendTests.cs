@@ -127,9 +127,13 @@ public class WorldBendTests : GameTest
         bend.UpdateBend(Dt, 100f);
         Assert.Equal(0f, RenderSettings.bendX);
         Assert.Same(b, currentBendBias);
+        // Switched on again (the next trip's highway), the bend eases in from flat instead of snapping to where
+        // the cut-off ease had got to.
         bend.active = true;
-        bend.UpdateBend(Dt, 100f);                    // the ease goes on where it was, from a flat start
-        Assert.Equal(1f, RenderSettings.bendX, 3);
+        bend.UpdateBend(Dt, 100f);
+        Assert.Equal(0f, RenderSettings.bendX);
+        bend.UpdateBend(Dt, 100f);
+        Assert.Equal(0.02f, RenderSettings.bendX, 4);
     }
 
     [Fact]

@@ -291,13 +291,31 @@ public sealed class TownBuilder
         k.Box(new Vector3(at.X, 4.3f, at.Z), new Vector3(6f, 1.8f, 0.1f), Palette.Hazard);
     }
 
+    const float CrossEnd = 122f;
+
+    // The town's own traffic runs along the cross street, both ways, and only crosses the main street, where every
+    // truck drives to and from its yard: running along the truck's lanes it would follow the slow truck out of town
+    // and scrape past it. At the crossing the cars wait while a truck is near it on the main street.
+    void Traffic()
+    {
+        // The truck is seen from 45 m either side, pavements included (a rig swings wide out of a yard); the stop
+        // lines run a good way back along the lanes, so a car that is already over their near end when they come
+        // up still stops, and one past them is across before the truck comes.
+        const float approach = 45f, stopFrom = StreetHalf + 1.5f, stopLength = 11.5f;
+        model.crossing = (new Vector3(0, 2f, CrossZ), new Vector3(2f * (StreetHalf + 5f), 4f, 2f * approach));
+        model.crossingStops.Add((new Vector3(-stopFrom - stopLength / 2f, 1f, CrossZ - 3f), new Vector3(stopLength, 2f, 3f)));
+        model.crossingStops.Add((new Vector3(stopFrom + stopLength / 2f, 1f, CrossZ + 3f), new Vector3(stopLength, 2f, 3f)));
+        var east = Curves.Line(new(-CrossEnd, 0, CrossZ - 3f), new(CrossEnd, 0, CrossZ - 3f), 20f);
+        var west = Curves.Line(new(CrossEnd, 0, CrossZ + 3f), new(-CrossEnd, 0, CrossZ + 3f), 20f);
+        // Start cars stand on either side of the crossing, none in it.
+        model.traffic.Add(new TownTrafficPath("Cross Street East", east, new[] { 1, 4, 8, 11 }));
+        model.traffic.Add(new TownTrafficPath("Cross Street West", west, new[] { 2, 5, 9 }));
+    }
+
     void Routes(Yard a, Yard b)
     {
         float inX = Lane, outX = -Lane;
-        model.lanes["Main Inbound"] = Curves.Line(new(inX, 0, 0), new(inX, 0, StreetEnd - 5f), 20f);
-        model.lanes["Main Outbound"] = Curves.Line(new(outX, 0, StreetEnd - 5f), new(outX, 0, 0), 20f);
-        model.lanes["Cross East"] = Curves.Line(new(-128f, 0, CrossZ - 3f), new(128f, 0, CrossZ - 3f), 20f);
-        model.lanes["Cross West"] = Curves.Line(new(128f, 0, CrossZ + 3f), new(-128f, 0, CrossZ + 3f), 20f);
+        Traffic();
         model.connectionEnter = Curves.Line(new(inX, 0, 0), new(inX, 0, GateZ), 20f);
         model.connectionExit = Curves.Line(new(outX, 0, GateZ), new(outX, 0, 0), 20f);
         foreach (var (yard, point) in new[] { (a, model.points[0]), (b, model.points[1]) })

@@ -18,6 +18,12 @@ public sealed class TownPoint
 }
 
 /// <summary>
+/// A route of the town's own traffic, in driving order: cars come in at its first point, drive it and leave the
+/// streets at its last; start cars stand on the points listed (each has a point after it).
+/// </summary>
+public sealed record TownTrafficPath(string name, List<Vector3> path, int[] startCars);
+
+/// <summary>
 /// The built geometry of a town in the frame of its map: the origin is the junction's connection point, +z runs
 /// away from the highway into the town, and the truck drives on the right.
 /// </summary>
@@ -33,8 +39,11 @@ public sealed class TownModel
     public readonly List<(Vector3 center, Vector3 size)> solids = new();
     public readonly List<TownPoint> points = new();
     public List<Vector3> connectionEnter, connectionExit;
-    /// <summary>Traffic lanes of the streets by name, each a row of points in driving order.</summary>
-    public readonly Dictionary<string, List<Vector3>> lanes = new();
+    /// <summary>The routes of the town's own traffic.</summary>
+    public readonly List<TownTrafficPath> traffic = new();
+    /// <summary>Where the town's traffic crosses the trucks' way and gives way to them (centre, size), and its stop lines.</summary>
+    public (Vector3 center, Vector3 size) crossing;
+    public readonly List<(Vector3 center, Vector3 size)> crossingStops = new();
     /// <summary>Where the town's triggers lie across the access road (centre, size).</summary>
     public (Vector3 center, Vector3 size) enterTrigger, exitTrigger, exitTrigger2;
     public (float minX, float maxX, float minZ, float maxZ) ground;

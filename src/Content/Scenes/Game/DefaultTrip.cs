@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using LongHaul.Content.Templates;
 using LongHaul.Engine;
+using LongHaul.Game.Autopilot;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Navigation;
 using LongHaul.Game.Trip;
@@ -78,7 +79,7 @@ public sealed class DefaultTrip : Component
         // starts on the highway skips the town and goes at once.
         if (startOnHighway <= 0f) yield return Wait.Until(() => gps == null || gps.started);
 
-        var route = Route(roads);
+        var route = TripRoute.Build(roads, startPoint, endPoint);
         int from = 0;
         if (startOnHighway > 0f)
         {
@@ -95,31 +96,6 @@ public sealed class DefaultTrip : Component
             if (WorldBendAutoValue.Instance != null) WorldBendAutoValue.Instance.active = true;
         }
         runner.Run(route, from);
-    }
-
-    /// <summary>The way through: out of the start yard, the junction's lanes, the highway, into the destination yard.</summary>
-    List<Vector3> Route(RoadManager roads)
-    {
-        var route = new List<Vector3> { startPoint.startPoint.position };
-        AddCommands(route, startPoint.miniMapWaypointExit);
-        route.Add(roads.startMap.transform.TransformPoint(new Vector3(-3.5f, 0, 30f)));
-        AddChildren(route, roads.startRoad.trafficWaypointExit);
-        AddChildren(route, roads.endRoad.trafficWaypointEnter);
-        route.Add(roads.endMap.transform.TransformPoint(new Vector3(3.5f, 0, 30f)));
-        AddCommands(route, endPoint.miniMapWaypointEnter);
-        return route;
-    }
-
-    static void AddCommands(List<Vector3> route, SceneObject line)
-    {
-        if (line == null) return;
-        foreach (var c in line.GetComponentsInChildren<MiniMapCommand>(true)) route.Add(c.transform.position);
-    }
-
-    static void AddChildren(List<Vector3> route, SceneObject parent)
-    {
-        if (parent == null) return;
-        for (int i = 0; i < parent.transform.childCount; i++) route.Add(parent.transform.GetChild(i).position);
     }
 
     protected override void OnAfterFrame()

@@ -2,10 +2,12 @@ using System.Numerics;
 using LongHaul.Content.Meshes.Roads;
 using LongHaul.Content.Meshes.Towns;
 using LongHaul.Content.Templates.Roads;
+using LongHaul.Content.Templates.Traffic;
 using LongHaul.Engine;
 using LongHaul.Engine.Physics;
 using LongHaul.Engine.Rendering;
 using LongHaul.Game.Navigation;
+using LongHaul.Game.Traffic;
 using LongHaul.Game.World;
 using Commands = LongHaul.Game.Navigation.MiniMap.Commands;
 
@@ -59,10 +61,22 @@ internal static class TownMapBuilder
         map.miniMapWPConnectionEnter = new[] { WorldObjects.RouteLine(root, "MiniMap Connection Enter", model.connectionEnter) };
         map.miniMapWPConnectionExit = new[] { WorldObjects.RouteLine(root, "MiniMap Connection Exit", model.connectionExit) };
 
-        // Lane waypoints for the town's traffic.
-        var lanes = Template.Child(root, "Traffic Lanes");
-        foreach (var (name, path) in model.lanes)
-            WorldObjects.Waypoints(lanes, name, path.Select((p, i) => (p, Yaw(path, i))));
+        // The town's own traffic: a spawner at the start of each route, with start cars along it. The enter
+        // trigger owns the spawners; the trip switches them on in the town it is in.
+        var traffic = Template.Child(root, "Traffic");
+        map.mapEnterTriger.randomSpawner = model.traffic.Select(t => TrafficTemplates.TownSpawner(traffic, t.name, t.path[0], Yaw(t.path, 0),
+            t.path.ToArray(), t.startCars, spawnMinTime: TrafficEvery.min, spawnMaxTime: TrafficEvery.max, halfSpeed: true,
+            rotationMultiplier: TrafficTurnRate)).ToArray();
+        var crossing = Template.Child(traffic, "Crossing", model.crossing.center);
+        var volume = crossing.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = model.crossing.size;
+        crossing.AddComponent<TrafficCrossing>().stops = model.crossingStops.Select((s, i) =>
+        {
+            var stop = TrafficTemplates.TrafficStop(traffic, "Crossing Stop " + i, s.center - new Vector3(0, s.size.Y / 2f, 0), s.size).sceneObject;
+            stop.SetActive(false);
+            return stop;
+        }).ToArray();
 
         var points = Template.Child(root, "Points");
         map.mapPoints = model.points.Select(p => Point(points, p)).ToArray();
@@ -70,6 +84,11 @@ internal static class TownMapBuilder
         WorldObjects.Lightmaps(root, prepared.maps, renderers);
         return root;
     }
+
+    // Seconds between two cars coming into a route; the turn rate that takes the routes' corners (a car's radius is
+    // about 57 m over its turn-rate factor, under the corners' radius).
+    static readonly (float min, float max) TrafficEvery = (5f, 12f);
+    const int TrafficTurnRate = 6;
 
     static float Yaw(List<Vector3> path, int i)
     {

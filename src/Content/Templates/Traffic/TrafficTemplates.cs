@@ -173,28 +173,44 @@ public static class TrafficTemplates
 
     /// <summary>
     /// A town spawner at a local place and heading, with its path (a child "{name} Path" holding "Waypoint {i}",
-    /// in the parent's space) and start cars on the waypoints whose indices are given (each needs a waypoint after
-    /// it). The cars it spawns over time at its own place are handed the path by a selector there; at the path's
-    /// end a destroyer takes them off (<paramref name="destroyAtEnd"/>) or a reset volume lets them drive on.
+    /// in the parent's space, each turned along the path) and start cars on the waypoints whose indices are given
+    /// (each needs a waypoint after it). The cars it spawns over time at its own place are handed the path by a
+    /// selector there; at the path's end a destroyer takes them off (<paramref name="destroyAtEnd"/>) or a reset
+    /// volume lets them drive on. With <paramref name="halfSpeed"/> every waypoint slows its cars to half speed
+    /// again, whatever sped them up in between (a truck passing out of a car's sensor does).
     /// </summary>
     public static TrafficSpawnerRandom TownSpawner(SceneObject parent, string name, Vector3 at, float yaw, Vector3[] path,
-        int[] startCarIndices, bool setStartCars = false, bool destroyAtEnd = true, float spawnMinTime = 3f, float spawnMaxTime = 10f)
+        int[] startCarIndices, bool setStartCars = false, bool destroyAtEnd = true, float spawnMinTime = 3f, float spawnMaxTime = 10f,
+        bool halfSpeed = false, int rotationMultiplier = 4)
     {
         var o = Template.Child(parent, name, at);
         o.transform.localRotation = Quat.Euler(0, yaw, 0);
         var pathObj = Template.Child(parent, name + " Path");
         var container = pathObj.AddComponent<TrafficLaneWPContainer>();
-        for (int i = 0; i < path.Length; i++) container.waypoints.Add(Template.Child(pathObj, TrafficSpawnerRandom.WaypointPrefix + i, path[i]).transform);
+        for (int i = 0; i < path.Length; i++)
+        {
+            var waypoint = Template.Child(pathObj, TrafficSpawnerRandom.WaypointPrefix + i, path[i]);
+            // A start car stands on its waypoint facing along the path.
+            var along = path[Math.Min(i + 1, path.Length - 1)] - path[Math.Max(i - 1, 0)];
+            if (along.LengthSquared() > 1e-6f) waypoint.transform.localRotation = Quat.Euler(0, MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg, 0);
+            container.waypoints.Add(waypoint.transform);
+        }
         var s = o.AddComponent<TrafficSpawnerRandom>();
         s.waypoints = container;
         s.spawnWaypoints = startCarIndices.Where(i => i >= 0 && i + 1 < path.Length).Select(i => container.waypoints[i]).ToArray();
         s.setStartCars = setStartCars;
         s.spawnMinTime = spawnMinTime;
         s.spawnMaxTime = spawnMaxTime;
+        s.spawnedCarRotationMultiplier = rotationMultiplier;
         if (path.Length == 0) return s;
+        if (halfSpeed)
+        {
+            var slow = Template.Child(parent, name + " Speed");
+            for (int i = 0; i < path.Length; i++) SpeedChangerVolume(slow, "Half " + i, path[i], true);
+        }
 
         // The selector hands the whole path; its own waypoints sit where the container's do.
-        var sel = WaypointSelector(parent, name + " Selector", at, new Vector3(3f, 3f, 3f), false, s.spawnedCarRotationMultiplier,
+        var sel = WaypointSelector(parent, name + " Selector", at, new Vector3(3f, 3f, 3f), halfSpeed, s.spawnedCarRotationMultiplier,
             (1, path.Select(p => p - at).ToArray()));
         sel.sceneObject.transform.localRotation = Quaternion.Identity;
         if (destroyAtEnd) Destroyer(parent, name + " Destroyer", path[^1], new Vector3(6f, 3f, 6f));

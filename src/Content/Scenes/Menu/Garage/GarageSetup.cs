@@ -55,7 +55,7 @@ public static class GarageSetup
 
         panel.onClose.AddListener(() => UiElements.Show(MainMenuScreen.Element, UIManager.Category));
         // Opened on its own under the autopilot (--scene Menu --autopilot), the menu is a frame-time run of the showroom.
-        if (Autopilot.Autopilot.Enabled && !Autopilot.MenuAutopilot.Enabled)
+        if (LongHaul.Game.Autopilot.TripAutopilot.Enabled && !Autopilot.MenuAutopilot.Enabled)
             new SceneObject("Garage Tour").AddComponent<Autopilot.GarageTour>().benchLaps = 2;
         ctx.AddMainMenuButton(GarageScreenBuilder.ElementName, "GarageTitle", MenuIcons.Garage, () =>
         {

@@ -1,20 +1,19 @@
 using LongHaul.Engine;
 using LongHaul.Game.Trip;
 
-namespace LongHaul.Content.Autopilot;
+namespace LongHaul.Game.Autopilot;
 
-/// <summary>
-/// The switch the program turns on with --autopilot: every scene that loads with a trip controller gets a
-/// <see cref="TripAutopilot"/>, which drives the job with the player's keys.
-/// </summary>
-public static class Autopilot
+// The switch the program turns on with --autopilot: every scene that loads with a trip controller gets a driver,
+// which drives the job with the player's keys.
+public sealed partial class TripAutopilot
 {
     static bool installed;
+    static string screenshot;
 
+    /// <summary>Whether scenes loaded from now on get a driver.</summary>
     public static bool Enabled { get; private set; }
     /// <summary>Whether the program quits once the trip has ended (a run of the program, not a test).</summary>
     public static bool QuitAfterTrip { get; private set; }
-    static string pictures;
 
     /// <summary>
     /// Turns the autopilot on for the scenes loaded from now on. With <paramref name="picturesNextTo"/> (a PNG path),
@@ -24,7 +23,7 @@ public static class Autopilot
     {
         Enabled = true;
         QuitAfterTrip = quitAfterTrip;
-        pictures = picturesNextTo;
+        screenshot = picturesNextTo;
         if (installed) return;
         installed = true;
         SceneManager.sceneLoaded.AddListener(OnSceneLoaded);
@@ -34,15 +33,15 @@ public static class Autopilot
     public static void Disable()
     {
         Enabled = QuitAfterTrip = false;
-        pictures = null;
+        screenshot = null;
     }
 
     /// <summary>Where the picture of a trip's moment goes, or null when no pictures were asked for.</summary>
     public static string PicturePath(string moment)
     {
-        if (string.IsNullOrEmpty(pictures)) return null;
-        var dir = Path.GetDirectoryName(pictures) ?? "";
-        return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(pictures)}-{moment}.png");
+        if (string.IsNullOrEmpty(screenshot)) return null;
+        var dir = Path.GetDirectoryName(screenshot) ?? "";
+        return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(screenshot)}-{moment}.png");
     }
 
     static void OnSceneLoaded(Scene scene)

@@ -1,8 +1,7 @@
-using LongHaul.Content.Scenes;
-using LongHaul.Content.Scenes.Game;
 using LongHaul.Engine;
+using LongHaul.Game.Autopilot;
 
-namespace LongHaul.Content.Autopilot;
+namespace LongHaul.Content.Scenes.Game;
 
 /// <summary>"trip-autopilot": the "Game" scene's trip with the autopilot driving the job, to watch it.</summary>
 public static class AutopilotTripScene
@@ -11,6 +10,6 @@ public static class AutopilotTripScene
     static void Build(Scene scene)
     {
         GameScene.BuildWorld(hour: 11f, dayMinutes: 0f, highway: 0f, bend: 0f, trip: true);
-        if (!Autopilot.Enabled) Autopilot.Attach();
+        if (!TripAutopilot.Enabled) TripAutopilot.Attach();
     }
 }
