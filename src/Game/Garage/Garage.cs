@@ -4,6 +4,7 @@ using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Foundation;
+using LongHaul.Game.Menus;
 using LongHaul.Game.Profile;
 using LongHaul.Packages.Cameras;
 
@@ -292,7 +293,8 @@ public partial class Garage : Singleton<Garage>
         return null;
     }
 
-    void SettleReturnedDrivers() { }
+    // The job board settles drivers back from their jobs a second later, through the menu's hook.
+    static void SettleReturnedDrivers() => MainMenu.returnedDrivers?.Invoke();
 
     static void SetGauge(ProgressBar bar, float value)
     {

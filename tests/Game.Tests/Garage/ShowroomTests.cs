@@ -45,6 +45,16 @@ public class ShowroomTests : GarageFixture
     }
 
     [Fact]
+    public void Opening_the_garage_asks_the_job_board_to_settle_returned_drivers()
+    {
+        LoadGarage();
+        int asked = 0;
+        LongHaul.Game.Menus.MainMenu.returnedDrivers = () => asked++;
+        OpenGarage();
+        Assert.Equal(1, asked);
+    }
+
+    [Fact]
     public void The_last_stand_turns_Next_off_and_going_back_to_the_first_turns_Previous_off()
     {
         LoadGarage();
