@@ -116,10 +116,10 @@ public static class GarageScreenBuilder
 
         var plate = Node(bar, "Plate Chooser", TopLeft, new Vector2(0f, -338f), new Vector2(316f, 90f));
         Term(plate, "Plate Caption", "GaragePlate", MenuStyle.ButtonSize, TopLeft, new Vector2(18f, 0f), new Vector2(280f, 32f), bold: true);
-        var picture = Node(plate, "Plate", TopLeft, new Vector2(18f, -42f), new Vector2(128f, 32f)).AddComponent<RawImage>();
+        var picture = Node(plate, "Plate", TopLeft, new Vector2(18f, -44f), new Vector2(104f, 26f)).AddComponent<RawImage>();
         picture.texture = PlateTexture.For(Templates.Garage.MenuTruck.PlateText);
         picture.raycastTarget = false;
-        Button(plate, "Buy Plate", "GarageBuyPlate", TopLeft, new Vector2(156f, -36f), new Vector2(142f, 44f), garage.ShowPlateBuy, ButtonKind.Secondary, fontSize: MenuStyle.BodySize);
+        Button(plate, "Buy Plate", "GarageBuyPlate", TopLeft, new Vector2(130f, -36f), new Vector2(168f, 44f), garage.ShowPlateBuy, ButtonKind.Secondary, fontSize: MenuStyle.BodySize - 2);
         garage.scrolPlate = plate;
 
         // The buy box and, while no choice needs buying, the hint in its place.
