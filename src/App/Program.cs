@@ -3,6 +3,7 @@ using LongHaul.Content.Scenes.Start;
 using LongHaul.Engine;
 using LongHaul.Engine.Desktop;
 using LongHaul.Engine.Storage;
+using LongHaul.Game.Autopilot;
 using LongHaul.Game.Foundation.Loading;
 
 namespace LongHaul.App;
@@ -36,18 +37,18 @@ public static class Program
         PublisherBridge.channel = options.channel;
         if (options.autopilot)
         {
-            LongHaul.Game.Autopilot.TripAutopilot.Enable(quitAfterTrip: true, picturesNextTo: options.screenshot);
+            TripAutopilot.Enable(quitAfterTrip: true, picturesNextTo: options.screenshot);
             // From the start the autopilot also works the menu: Play, and back to the menu after the trip.
-            if (options.scene == null) LongHaul.Content.Autopilot.MenuAutopilot.Enable(options.screenshot);
+            if (options.scene == null) MenuAutopilot.Enable(options.screenshot);
         }
         if (options.scene != null && !SceneManager.Exists(options.scene))
         {
             error.WriteLine($"Long Haul: --scene: there is no scene '{options.scene}'; expected one of {string.Join(", ", SceneManager.RegisteredNames)}.");
             return ExitCodes.UnknownScene;
         }
+
         // Without --scene the game starts as it always does: the start-up hook sends it to the advisory scene.
         options.startUp = StartUpHook.OnApplicationLoaded;
-
         int code = new DesktopHost(options).Run();
         if (SaveStatus.lastSaveFailed)
         {

@@ -6,19 +6,19 @@ namespace LongHaul.Content.Scenes;
 /// <summary>Registers every scene builder of this project with the scene manager, in build order.</summary>
 public static class SceneList
 {
-    static string[] registered;
+    static List<(MethodInfo m, SceneBuilderAttribute a)> builders;
 
-    /// <summary>Registers the builders; again when the registry has lost any of them (a test cleared it).</summary>
+    /// <summary>Registers every scene; again after a test cleared the scene manager's registry.</summary>
     public static void RegisterAll()
     {
-        if (registered != null && registered.All(SceneManager.Exists)) return;
         ContentResources.RegisterAll();
-        var builders = typeof(SceneList).Assembly.GetTypes()
+        builders ??= typeof(SceneList).Assembly.GetTypes()
             .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             .Select(m => (m, a: m.GetCustomAttribute<SceneBuilderAttribute>()))
             .Where(x => x.a != null)
-            .OrderBy(x => x.a.order).ThenBy(x => x.a.name, StringComparer.Ordinal);
-        registered = builders.Select(x => x.a.name).ToArray();
+            .OrderBy(x => x.a.order).ThenBy(x => x.a.name, StringComparer.Ordinal)
+            .ToList();
+        if (builders.All(b => SceneManager.Exists(b.a.name))) return;
         foreach (var (m, a) in builders)
         {
             // A builder that returns its steps is built across frames when loaded in the background.

@@ -1,4 +1,4 @@
-using LongHaul.Content.Autopilot;
+using LongHaul.Game.Autopilot;
 using LongHaul.Content.Scenes;
 using LongHaul.Content.Scenes.Start;
 using LongHaul.Engine;
@@ -35,7 +35,7 @@ public class StartToMenuAndBackTests : GameTest
     {
         SceneManager.sceneLoaded.RemoveListener(onLoaded);
         MenuAutopilot.Disable();
-        LongHaul.Game.Autopilot.TripAutopilot.Disable();
+        TripAutopilot.Disable();
         PublisherBridge.channel = "overseas";
         Application.ClearQuit();
         base.Dispose();

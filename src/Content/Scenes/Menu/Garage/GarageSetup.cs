@@ -55,8 +55,8 @@ public static class GarageSetup
 
         panel.onClose.AddListener(() => UiElements.Show(MainMenuScreen.Element, UIManager.Category));
         // Opened on its own under the autopilot (--scene Menu --autopilot), the menu is a frame-time run of the showroom.
-        if (LongHaul.Game.Autopilot.TripAutopilot.Enabled && !Autopilot.MenuAutopilot.Enabled)
-            new SceneObject("Garage Tour").AddComponent<Autopilot.GarageTour>().benchLaps = 2;
+        if (LongHaul.Game.Autopilot.TripAutopilot.Enabled && !LongHaul.Game.Autopilot.MenuAutopilot.Enabled)
+            new SceneObject("Garage Tour").AddComponent<LongHaul.Game.Autopilot.GarageTour>().benchLaps = 2;
         ctx.AddMainMenuButton(GarageScreenBuilder.ElementName, "GarageTitle", MenuIcons.Garage, () =>
         {
             UiElements.Hide(MainMenuScreen.Element, UIManager.Category);

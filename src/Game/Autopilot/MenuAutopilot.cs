@@ -6,7 +6,7 @@ using LongHaul.Engine.Ui;
 using LongHaul.Game.Trip;
 using LongHaul.Packages.Loading;
 
-namespace LongHaul.Content.Autopilot;
+namespace LongHaul.Game.Autopilot;
 
 /// <summary>
 /// The autopilot's part for a run from the start: it waits in the menu, presses Play with the pointer, lets the
@@ -17,7 +17,6 @@ namespace LongHaul.Content.Autopilot;
 public static class MenuAutopilot
 {
     static bool installed;
-    static string pictures;
 
     public static bool Enabled { get; private set; }
 
@@ -25,21 +24,13 @@ public static class MenuAutopilot
     public static void Enable(string picturesNextTo = null)
     {
         Enabled = true;
-        pictures = picturesNextTo;
-        LongHaul.Game.Autopilot.TripAutopilot.Enable(quitAfterTrip: false, picturesNextTo: picturesNextTo);
+        TripAutopilot.Enable(quitAfterTrip: false, picturesNextTo: picturesNextTo);
         if (installed) return;
         installed = true;
         SceneManager.sceneLoaded.AddListener(OnSceneLoaded);
     }
 
     public static void Disable() => Enabled = false;
-
-    internal static string PicturePath(string moment)
-    {
-        if (string.IsNullOrEmpty(pictures)) return null;
-        var dir = Path.GetDirectoryName(pictures) ?? "";
-        return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(pictures)}-{moment}.png");
-    }
 
     static void OnSceneLoaded(Scene scene)
     {
@@ -189,11 +180,7 @@ public sealed class MenuPilot : Component
         then();
     }
 
-    static void Picture(string moment)
-    {
-        var path = MenuAutopilot.PicturePath(moment);
-        if (path != null) LongHaul.Engine.Rendering.ScreenCapture.CaptureScreenshot(path);
-    }
+    static void Picture(string moment) => AutopilotPictures.Take(moment);
 
     /// <summary>Clicks a button with the pointer: pressed on one frame, let go on the next; true once clicked.</summary>
     bool Click(string name, Button button)

@@ -4,7 +4,9 @@ using LongHaul.Engine;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Garage;
 
-namespace LongHaul.Content.Autopilot;
+namespace LongHaul.Game.Autopilot;
+
+using Garage = LongHaul.Game.Garage.Garage;
 
 /// <summary>
 /// Walks the garage as a player would, with pointer clicks: pictures the closed view, opens the garage, flies to
@@ -106,7 +108,7 @@ public sealed class GarageTour : Component
         Log.Info($"GarageTour: {flights} flights over every stand shown; median frame {median:0.0} ms ({(median > 0 ? 1000.0 / median : 0):0} frames a second), the longest frame of any flight {longestFlightFrameMs:0.0} ms.");
         done = true;
         onDone?.Invoke();
-        if (LongHaul.Game.Autopilot.TripAutopilot.QuitAfterTrip) Application.Quit();
+        if (TripAutopilot.QuitAfterTrip) Application.Quit();
     }
 
     IEnumerator Buy(Button cell)
@@ -128,7 +130,7 @@ public sealed class GarageTour : Component
 
     static IEnumerator Picture(string moment)
     {
-        var shot = LongHaul.Game.Autopilot.TripAutopilot.PicturePath(moment);
+        var shot = TripAutopilot.PicturePath(moment);
         if (shot != null) LongHaul.Engine.Rendering.ScreenCapture.CaptureScreenshot(shot);
         Log.Info("GarageTour: " + moment);
         yield return null;
