@@ -183,6 +183,9 @@ public static class BottomPanelBuilder
             Car?.SetLever(snapped);
             gear.GearChange(slider);
         });
+        var follower = frame.AddComponent<GearLeverFollower>();
+        follower.slider = slider;
+        follower.gear = gear;
         parts.lever = slider;
         parts.gear = gear;
     }
