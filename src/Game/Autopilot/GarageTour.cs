@@ -27,6 +27,8 @@ public sealed class GarageTour : Component
     /// last stand and back this many times, each flight's longest frame logged.
     /// </summary>
     public int benchLaps;
+    /// <summary>Seconds in the menu before the frame-time run opens the garage.</summary>
+    public float benchWaitSeconds = 20f;
     /// <summary>The longest frame seen during any flight, milliseconds.</summary>
     public double longestFlightFrameMs;
 
@@ -72,7 +74,9 @@ public sealed class GarageTour : Component
 
     IEnumerator Bench()
     {
-        yield return Wait.RealSeconds(1f);
+        // The menu makes the trip's content on worker threads after its first frame; measured beside that work, the
+        // flights would show its collections and its load rather than their own.
+        yield return Wait.RealSeconds(benchWaitSeconds);
         yield return Click(openButton);
         yield return Wait.Until(() => Garage.Instance != null && Garage.Instance.isActiveAndEnabled);
         yield return Wait.RealSeconds(1f);
