@@ -63,6 +63,7 @@ public sealed class MenuPilot : Component
     [NotCloned] double lastFrame, playAt, stageSince;
     [NotCloned] bool measuring, loadingPictured, menuPictured;
     [NotCloned] int clickFrames;
+    [NotCloned] CompanyPilot company;
 
     double Now => clock.Elapsed.TotalSeconds;
 
@@ -106,7 +107,7 @@ public sealed class MenuPilot : Component
 
     double InStage => Time.unscaledTime - stageSince;
 
-    // Like a player: look at the menu for a moment, then press Play.
+    // Like a player: look at the menu for a moment, found the company if there is none, then take a job on the board.
     void InMenu()
     {
         if (!menuPictured && InStage > 2.5)
@@ -115,7 +116,8 @@ public sealed class MenuPilot : Component
             Picture("menu");
         }
         if (InStage < 3.2) return;
-        if (Click("Play", null))
+        company ??= new CompanyPilot(Click, Picture);
+        if (company.Play(Time.unscaledTime))
         {
             playAt = Now;
             lastFrame = playAt;

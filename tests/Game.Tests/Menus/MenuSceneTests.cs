@@ -13,6 +13,8 @@ public class MenuSceneTests : GameTest
     public MenuSceneTests()
     {
         SceneList.RegisterAll();
+        // A player who has founded a company comes to the main menu (a new one to the founding panel).
+        LongHaul.Game.Profile.Player.SetCompanyInfo("Test Freight", 0);
         SceneManager.LoadScene("Menu");
         Step(2);
     }
@@ -44,7 +46,7 @@ public class MenuSceneTests : GameTest
         Assert.Equal("Play", Navigation.Focused?.name);
         Assert.True(Navigation.focusRing.activeSelf);
         Press(Key.Tab);
-        Assert.Equal("Quit", Navigation.Focused?.name);
+        Assert.Equal("Drivers", Navigation.Focused?.name);
         Press(Key.Tab, shift: true);
         Assert.Equal("Play", Navigation.Focused?.name);
         Press(Key.Up);
@@ -103,10 +105,15 @@ public class MenuSceneTests : GameTest
     }
 
     [Fact]
-    public void Enter_on_the_main_menu_drives_the_default_job_behind_the_loading_overlay()
+    public void Enter_on_the_main_menu_opens_the_board_and_Enter_on_a_job_drives_it_behind_the_loading_overlay()
     {
         // One step a frame, however quick the steps are once the content is made.
         SceneManager.stepBudgetMilliseconds = 0f;
+        Press(Key.Enter);
+        Assert.Equal("Works", MenuPanel.Top.name);
+        LongHaul.Game.Company.Jobs.Instance.buttons[0].btnSelect.GetComponent<Button>().Press();
+        Step(1);
+        Assert.Equal("Works-SelectDriver", MenuPanel.Top.name);
         Press(Key.Enter);
         Assert.NotNull(LoadingOverlay.current);
         var mission = LongHaul.Game.Trip.MissionManager.Instance;
