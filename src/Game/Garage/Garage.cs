@@ -3,6 +3,7 @@ using System.Numerics;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
 using LongHaul.Engine.Ui;
+using LongHaul.Game.Company;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Menus;
 using LongHaul.Game.Profile;
@@ -46,7 +47,7 @@ public partial class Garage : Singleton<Garage>
     public Player.Truck selectedTruck;
     public bool onDisableRun = true;
     public Action onButtonBuy = () => { };
-    /// <summary>The class icons the card shows.</summary>
+    /// <summary>Class icons for the card when the scene has no job board to take them from.</summary>
     public Tier[] tiers = Array.Empty<Tier>();
 
     protected override void OnCreated()
@@ -287,9 +288,11 @@ public partial class Garage : Singleton<Garage>
         return SceneObject.Instantiate(record.menuTemplate, at.position, at.rotation);
     }
 
+    // The job board's class icons; the garage's own when the scene has no board.
     Sprite TierIcon(Tier.Tiers tier)
     {
-        foreach (var t in tiers) if (t != null && t.name == tier) return t.sprite;
+        var icons = Jobs.Instance?.tiers is { Length: > 0 } board ? board : tiers;
+        foreach (var t in icons) if (t != null && t.name == tier) return t.sprite;
         return null;
     }
 

@@ -23,11 +23,10 @@ public abstract class GarageFixture : GameTest
         SceneList.RegisterAll();
         UseContent();
         var p = Player.GetPlayer();
-        if (setUp != null)
-        {
-            setUp(p);
-            Player.SavePlayer(p);
-        }
+        // A player with a company: the menu opens on the main menu, not on the founding panel.
+        p.CompanyName = "Test Freight";
+        setUp?.Invoke(p);
+        Player.SavePlayer(p);
         SceneManager.LoadScene("Menu");
         Step(2);
         Assert.False(SceneManager.isBuilding);

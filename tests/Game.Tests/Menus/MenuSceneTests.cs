@@ -13,6 +13,8 @@ public class MenuSceneTests : GameTest
     public MenuSceneTests()
     {
         SceneList.RegisterAll();
+        // A player who has founded a company comes to the main menu (a new one to the founding panel).
+        LongHaul.Game.Profile.Player.SetCompanyInfo("Test Freight", 0);
         SceneManager.LoadScene("Menu");
         Step(2);
     }
@@ -110,10 +112,15 @@ public class MenuSceneTests : GameTest
     }
 
     [Fact]
-    public void Enter_on_the_main_menu_drives_the_default_job_behind_the_loading_overlay()
+    public void Enter_on_the_main_menu_opens_the_board_and_Enter_on_a_job_drives_it_behind_the_loading_overlay()
     {
         // One step a frame, however quick the steps are once the content is made.
         SceneManager.stepBudgetMilliseconds = 0f;
+        Press(Key.Enter);
+        Assert.Equal("Works", MenuPanel.Top.name);
+        LongHaul.Game.Company.Jobs.Instance.buttons[0].btnSelect.GetComponent<Button>().Press();
+        Step(1);
+        Assert.Equal("Works-SelectDriver", MenuPanel.Top.name);
         Press(Key.Enter);
         Assert.NotNull(LoadingOverlay.current);
         var mission = LongHaul.Game.Trip.MissionManager.Instance;
@@ -155,6 +162,41 @@ public class MenuSceneTests : GameTest
             Assert.True(UiElements.IsShown("Information", "Menu"), "a new failure after saving worked is told");
         }
         finally { LongHaul.Engine.Storage.StoreDisk.Use(null); }
+    }
+
+    [Theory]
+    [InlineData("oppo", "MOREGAME YINSI KEFU")]
+    [InlineData("hw", "YINSI LANG")]
+    public void A_channel_s_publisher_buttons_stand_under_the_money_with_room_for_their_words(string channel, string shown)
+    {
+        LongHaul.Content.Scenes.Start.PublisherBridge.channel = channel;
+        // The bridge kept from the first menu answers with the channel too.
+        LongHaul.Game.Publisher.Constant.instance.sChannel = channel;
+        try
+        {
+            SceneManager.LoadScene("Menu");
+            Step(3);
+            var buttons = SceneObject.FindObjectsOfType<LongHaul.Game.Publisher.ButtonMgr>(true)
+                .Where(b => b.name is not (LongHaul.Game.Publisher.ButtonMgr.BTN.EXIT or LongHaul.Game.Publisher.ButtonMgr.BTN.AGE)).ToList();
+            Assert.Equal(shown, string.Join(" ", buttons.Where(b => b.sceneObject.activeSelf).Select(b => b.name.ToString())));
+            Assert.NotNull(SceneObject.Find("Age")?.GetComponent<Image>()?.sprite);
+            var money = SceneObject.Find("Money").GetComponent<UiRect>().GetScreenRect();
+            foreach (var language in new[] { "ENGLISH", "TURKISH", "CHINESE" })
+            {
+                LocalizationTable.CurrentLanguage = language;
+                Step(1);
+                float top = money.yMax;
+                foreach (var b in buttons.Where(b => b.sceneObject.activeSelf).OrderBy(b => b.GetComponent<UiRect>().GetScreenRect().y))
+                {
+                    var r = b.GetComponent<UiRect>().GetScreenRect();
+                    Assert.True(r.y >= top, $"{b.name} overlaps the one above");
+                    top = r.yMax;
+                    var t = b.GetComponentInChildren<Text>();
+                    Assert.True(t.preferredHeight <= t.rectTransform.rect.height + 1f, $"'{t.text}' does not fit in {language}");
+                }
+            }
+        }
+        finally { LongHaul.Content.Scenes.Start.PublisherBridge.channel = "overseas"; }
     }
 
     [Theory]

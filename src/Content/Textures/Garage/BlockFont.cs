@@ -2,7 +2,7 @@ using LongHaul.Engine;
 
 namespace LongHaul.Content.Textures.Garage;
 
-/// <summary>5 × 7 block letters for pictures that carry a few letters (plates, class badges).</summary>
+/// <summary>5 × 7 block letters for the number plate's picture.</summary>
 internal static class BlockFont
 {
     public const int Columns = 5, Rows = 7;
@@ -15,9 +15,6 @@ internal static class BlockFont
         ['L'] = new[] { "#....", "#....", "#....", "#....", "#....", "#....", "#####" },
         ['M'] = new[] { "#...#", "##.##", "#.#.#", "#.#.#", "#...#", "#...#", "#...#" },
         ['O'] = new[] { ".###.", "#...#", "#...#", "#...#", "#...#", "#...#", ".###." },
-        ['C'] = new[] { ".####", "#....", "#....", "#....", "#....", "#....", ".####" },
-        ['E'] = new[] { "#####", "#....", "#....", "####.", "#....", "#....", "#####" },
-        ['1'] = new[] { "..#..", ".##..", "..#..", "..#..", "..#..", "..#..", ".###." },
         ['-'] = new[] { ".....", ".....", ".....", "#####", ".....", ".....", "....." },
     };
 

@@ -1,56 +1,17 @@
 using System.Numerics;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
-using Tiers = LongHaul.Game.Foundation.Tier.Tiers;
 
 namespace LongHaul.Content.Textures.Garage;
 
-/// <summary>The garage screen's pictures: stand arrows, the lock and tick of the choice cells, licence class badges.</summary>
+/// <summary>The garage screen's pictures: the lock and the tick of the choice cells.</summary>
 public static class GarageSprites
 {
     const int S = 64;
-    static Sprite left, right, padlock, tick;
-    static readonly Dictionary<Tiers, Sprite> badges = new();
+    static Sprite padlock, tick;
 
-    public static Sprite ArrowLeft => left ??= Arrow("arrow-left", flip: true);
-    public static Sprite ArrowRight => right ??= Arrow("arrow-right", flip: false);
     public static Sprite Lock => padlock ??= MakeLock();
     public static Sprite Tick => tick ??= MakeTick();
-
-    /// <summary>The licence class badge: the class letters on a coloured plate.</summary>
-    public static Sprite Badge(Tiers tier)
-    {
-        if (badges.TryGetValue(tier, out var s)) return s;
-        var back = tier switch
-        {
-            Tiers.C1 => new Color(0.25f, 0.55f, 0.85f),
-            Tiers.C => new Color(0.2f, 0.65f, 0.35f),
-            Tiers.CE => new Color(0.9f, 0.55f, 0.1f),
-            Tiers.E => new Color(0.75f, 0.2f, 0.2f),
-            _ => new Color(0.5f, 0.3f, 0.7f),
-        };
-        var c = new Canvas2D(S, S, "badge-" + tier).Fill(Color.clear);
-        c.Circle(S / 2f, S / 2f, 30, new Color(0.05f, 0.05f, 0.06f)).Circle(S / 2f, S / 2f, 27, back);
-        string text = tier == Tiers.Video ? "-" : tier.ToString();
-        int pixel = text.Length > 1 ? 4 : 5;
-        BlockFont.Draw(c, text, (S - BlockFont.Width(text, pixel)) / 2, (S - BlockFont.Rows * pixel) / 2, pixel, Color.white);
-        return badges[tier] = Done(c);
-    }
-
-    static Sprite Arrow(string name, bool flip)
-    {
-        var c = new Canvas2D(S, S, name).Fill(Color.clear);
-        // A chevron: two thick strokes meeting at the point.
-        for (int y = 0; y < S; y++)
-            for (int x = 0; x < S; x++)
-            {
-                float px = flip ? S - 1 - x : x;
-                float d = MathF.Min(Segment(px, y, 22, 10, 42, 32), Segment(px, y, 42, 32, 22, 54));
-                float cover = Mathf.Clamp01(6f - d);
-                if (cover > 0f) c.texture.SetPixel(x, y, new Color(1, 1, 1, cover));
-            }
-        return Done(c);
-    }
 
     static Sprite MakeLock()
     {

@@ -43,7 +43,7 @@ public static class GarageSetup
         garage.cameraOrbit = orbit;
         // One stand at a time is for the lowest graphics level, once the automatic quality service rates the machine.
         garage.isLowDevice = false;
-        garage.tiers = Enum.GetValues<Tier.Tiers>().Select(t => new Tier { name = t, sprite = GarageSprites.Badge(t) }).ToArray();
+        garage.tiers = Textures.Company.JobBadgeArt.ClassBadges;
 
         var (screen, panel) = GarageScreenBuilder.Build(ctx.screens, garage);
         // The garage turns the view by hand over its touch area; closed, the view only turns by itself.
