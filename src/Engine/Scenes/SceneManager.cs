@@ -24,7 +24,8 @@ public static class SceneManager
         public readonly List<Component> sleeping = new();
         public int stepsDone;
         public double lastStepMilliseconds;
-        public bool stepsFinished;
+        public bool stepsFinished, woken;
+        public Queue<Rendering.MeshRenderer> preload;
     }
 
     static readonly List<Entry> registry = new();
@@ -67,6 +68,12 @@ public static class SceneManager
         if (e != null) { e.build = build; e.steps = steps; return; }
         registry.Add(new Entry { name = name, index = registry.Count, build = build, steps = steps });
     }
+
+    /// <summary>
+    /// Yielded by a step that waits for something (work on another thread): the build goes on in the next frame,
+    /// leaving the rest of this one to the frame loop.
+    /// </summary>
+    public static readonly object NextFrame = new();
 
     /// <summary>Whether a scene is being built in steps right now.</summary>
     public static bool isBuilding => building != null;
@@ -175,7 +182,12 @@ public static class SceneManager
         Lifecycle.BeginBatch();
         try
         {
-            if (entry.steps != null) { foreach (var _ in entry.steps(scene)) { } }
+            if (entry.steps != null)
+            {
+                // All at once: a step that waits for another thread is given a moment at a time.
+                foreach (var step in entry.steps(scene))
+                    if (step == NextFrame) System.Threading.Thread.Sleep(1);
+            }
             else entry.build(scene);
         }
         catch (Exception e) { Log.Exception(e, $"building scene '{name}'"); }
@@ -197,12 +209,25 @@ public static class SceneManager
     static void ContinueBuild()
     {
         var b = building;
+        if (b.woken)
+        {
+            // What the scene will draw goes to the graphics card a little each frame, while nothing shows it yet.
+            if (Preload(b)) return;
+            building = null;
+            Finish(b.op);
+            return;
+        }
         if (b.stepsFinished)
         {
-            building = null;
             Lifecycle.Wake(b.sleeping);
+            b.woken = true;
             sceneLoaded.Invoke(b.scene);
-            Finish(b.op);
+            if (Runtime.renderer is Rendering.IRenderPreloader)
+            {
+                b.preload = new Queue<Rendering.MeshRenderer>();
+                foreach (var root in b.scene.roots)
+                    foreach (var r in root.GetComponentsInChildren<Rendering.MeshRenderer>(true)) b.preload.Enqueue(r);
+            }
             return;
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -225,6 +250,7 @@ public static class SceneManager
             }
             finally { Lifecycle.EndBatchInto(b.sleeping); }
             double took = clock.Elapsed.TotalMilliseconds - before;
+            if (more && b.steps.Current == NextFrame) break;
             b.lastStepMilliseconds = took;
             if (more) b.stepsDone++;
             if (clock.Elapsed.TotalMilliseconds + b.lastStepMilliseconds > stepBudgetMilliseconds) break;
@@ -233,6 +259,21 @@ public static class SceneManager
         (b.steps as IDisposable)?.Dispose();
         b.stepsFinished = true;
         b.op.buildProgress = 1f;
+    }
+
+    // True while renderers are left to preload after this frame's share.
+    static bool Preload(Build b)
+    {
+        if (b.preload == null || b.preload.Count == 0 || Runtime.renderer is not Rendering.IRenderPreloader loader) return false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (b.preload.Count > 0 && clock.Elapsed.TotalMilliseconds < stepBudgetMilliseconds)
+        {
+            var r = b.preload.Dequeue();
+            if (r == null || r.isDestroyed) continue;
+            try { loader.Preload(r); }
+            catch (Exception e) { Log.Exception(e, "preloading a renderer"); }
+        }
+        return b.preload.Count > 0;
     }
 
     static void UnloadAll()

@@ -18,7 +18,7 @@ public sealed class AfterTripTour
     readonly Action<string> picture;
     Step step = Step.Tips;
     double since;
-    bool tipsPictured, companyPictured;
+    bool tipsPictured, companyPictured, giftsPictured;
 
     public AfterTripTour(Func<string, UiButton, bool> click, Action<string> picture)
     {
@@ -53,11 +53,11 @@ public sealed class AfterTripTour
                 break;
             case Step.Gifts:
                 if (!UiElements.IsShown(Gifts.Element, UIManager.Category) || now - since < 1.5) break;
-                picture("gifts");
-                Go(Step.Done, now);
+                if (!giftsPictured) { giftsPictured = true; picture("gifts"); }
+                if (click(null, Under("Close", Gifts.Element))) Go(Step.Done, now);
                 break;
             case Step.Done:
-                return now - since > 0.5;
+                return now - since > 0.5 && !UiElements.IsShown(Gifts.Element, UIManager.Category);
         }
         return false;
     }

@@ -7,6 +7,7 @@ using LongHaul.Game.Trip;
 using LongHaul.Game.World;
 using LongHaul.Packages.DevConsole;
 using LongHaul.Packages.Sky;
+using GarageShowroom = LongHaul.Game.Garage.Garage;
 
 namespace LongHaul.Game.Social;
 
@@ -84,7 +85,7 @@ public class ConsoleCommands : Component
 
     public void UIToggle()
     {
-        var garage = GarageHook.find?.Invoke();
+        var garage = SceneObject.FindObjectOfType<GarageShowroom>(includeInactive: true);
         if (ui)
         {
             ui = false;
@@ -92,7 +93,7 @@ public class ConsoleCommands : Component
             UiElements.Hide("Pause", GamePlay);
             if (garage != null)
             {
-                GarageHook.setOnDisableRun?.Invoke(garage, false);
+                garage.onDisableRun = false;
                 UiElements.Hide("Garage", Menu);
             }
         }
@@ -102,7 +103,7 @@ public class ConsoleCommands : Component
             UiElements.Show("Game", GamePlay);
             if (garage != null)
             {
-                GarageHook.setOnDisableRun?.Invoke(garage, true);
+                garage.onDisableRun = true;
                 UiElements.Show("Garage", Menu);
                 UiElements.Show("Common", Menu);
             }

@@ -108,6 +108,8 @@ public sealed class LoadingOverlay : Component
             Show();
             yield return null;
         }
+        // Nothing behind an opaque overlay needs drawing: the frames go to the load.
+        RenderSettings.worldHidden = true;
         while (operation.progress < 0.9f)
         {
             Show();
@@ -124,6 +126,7 @@ public sealed class LoadingOverlay : Component
             yield return null;
         }
         Show();
+        RenderSettings.worldHidden = false;
         sceneActivated.Invoke(sceneName);
 
         t = 0f;
@@ -151,13 +154,16 @@ public sealed class LoadingOverlay : Component
 
     void Finish()
     {
+        RenderSettings.worldHidden = false;
         if (current == this) current = null;
         SceneObject.Destroy(sceneObject);
     }
 
     protected override void OnDestroyed()
     {
-        if (current == this) current = null;
+        if (current != this) return;
+        RenderSettings.worldHidden = false;
+        current = null;
     }
 
     void Build()

@@ -109,6 +109,8 @@ public class ControlContentTests : TripFixture
 
         Click(avatar.GetComponent<Button>());
         Assert.False(parts.root.activeSelf);
+        // The speed readout folds away with the panel that updates it, so no stale speed stays on screen.
+        Assert.False(parts.panel.txtSpeed.sceneObject.activeInHierarchy);
         Click(avatar.GetComponent<Button>());
         Assert.True(parts.root.activeSelf);
         Assert.True(group.alpha < 1f);

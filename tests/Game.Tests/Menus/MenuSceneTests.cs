@@ -165,6 +165,41 @@ public class MenuSceneTests : GameTest
     }
 
     [Theory]
+    [InlineData("oppo", "MOREGAME YINSI KEFU")]
+    [InlineData("hw", "YINSI LANG")]
+    public void A_channel_s_publisher_buttons_stand_under_the_money_with_room_for_their_words(string channel, string shown)
+    {
+        LongHaul.Content.Scenes.Start.PublisherBridge.channel = channel;
+        // The bridge kept from the first menu answers with the channel too.
+        LongHaul.Game.Publisher.Constant.instance.sChannel = channel;
+        try
+        {
+            SceneManager.LoadScene("Menu");
+            Step(3);
+            var buttons = SceneObject.FindObjectsOfType<LongHaul.Game.Publisher.ButtonMgr>(true)
+                .Where(b => b.name is not (LongHaul.Game.Publisher.ButtonMgr.BTN.EXIT or LongHaul.Game.Publisher.ButtonMgr.BTN.AGE)).ToList();
+            Assert.Equal(shown, string.Join(" ", buttons.Where(b => b.sceneObject.activeSelf).Select(b => b.name.ToString())));
+            Assert.NotNull(SceneObject.Find("Age")?.GetComponent<Image>()?.sprite);
+            var money = SceneObject.Find("Money").GetComponent<UiRect>().GetScreenRect();
+            foreach (var language in new[] { "ENGLISH", "TURKISH", "CHINESE" })
+            {
+                LocalizationTable.CurrentLanguage = language;
+                Step(1);
+                float top = money.yMax;
+                foreach (var b in buttons.Where(b => b.sceneObject.activeSelf).OrderBy(b => b.GetComponent<UiRect>().GetScreenRect().y))
+                {
+                    var r = b.GetComponent<UiRect>().GetScreenRect();
+                    Assert.True(r.y >= top, $"{b.name} overlaps the one above");
+                    top = r.yMax;
+                    var t = b.GetComponentInChildren<Text>();
+                    Assert.True(t.preferredHeight <= t.rectTransform.rect.height + 1f, $"'{t.text}' does not fit in {language}");
+                }
+            }
+        }
+        finally { LongHaul.Content.Scenes.Start.PublisherBridge.channel = "overseas"; }
+    }
+
+    [Theory]
     [InlineData("ENGLISH", 1280, 720)]
     [InlineData("TURKISH", 1280, 720)]
     [InlineData("CHINESE", 1280, 720)]

@@ -68,7 +68,15 @@ public class StartToMenuAndBackTests : GameTest
 
         var pilot = SceneObject.FindObjectOfType<MenuPilot>();
         Assert.NotNull(pilot);
-        int frames = RunUntil(() => Application.quitRequested, maxFrames: 20_000, dt: Dt);
+        // The money as Play is pressed and as the menu comes back: the guide goes straight to the job, and the
+        // autopilot tours the garage (buying a paint and wheels) after the trip.
+        int atPlay = -1, back = -1;
+        int frames = RunUntil(() =>
+        {
+            if (atPlay < 0 && pilot.stage == MenuPilot.Stage.Loading) atPlay = Player.GetPlayer().Money;
+            if (back < 0 && pilot.stage == MenuPilot.Stage.BackToMenu) back = Player.GetPlayer().Money;
+            return Application.quitRequested;
+        }, maxFrames: 24_000, dt: Dt);
         output.WriteLine($"{frames} frames; scenes: {string.Join(" → ", scenes)}");
 
         Assert.Equal(MenuPilot.Stage.Done, pilot.stage);
@@ -89,7 +97,9 @@ public class StartToMenuAndBackTests : GameTest
         DataFolder.Set(dataDir);
         var saved = Player.GetPlayer();
         Assert.Equal(jobs + 1, saved.JobsDone);
-        Assert.True(saved.Money > money, $"paid: {money} → {saved.Money}");
+        Assert.Equal(money, atPlay);
+        Assert.True(back > atPlay, $"paid: {atPlay} → {back}");
+        Assert.True(saved.Money < back, $"the garage tour spent nothing: {back} → {saved.Money}");
         Assert.InRange(saved.Trucks[0].fuel, 0.05f, 0.999f);
         Assert.Equal((CompanyPilot.PlayerName, CompanyPilot.CompanyName), (saved.Name, saved.CompanyName));
     }

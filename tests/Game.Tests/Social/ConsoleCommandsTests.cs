@@ -101,4 +101,26 @@ public class ConsoleCommandsTests : GameTest
         console.Run("ClippingPane 0.05");
         Assert.Equal(0.05f, LongHaul.Engine.Rendering.Camera.main.nearClipPlane, 4);
     }
+
+    [Fact]
+    public void UIToggle_in_the_menu_hides_the_garage_and_pressed_again_shows_the_garage_and_common_elements()
+    {
+        var garage = SceneObject.FindObjectOfType<LongHaul.Game.Garage.Garage>(includeInactive: true);
+        Assert.NotNull(garage);
+        UiElements.Show("Garage", "Menu");
+        Step(2);
+        Assert.True(UiElements.IsShown("Garage", "Menu"));
+
+        Assert.True(console.Run("UIToggle"));
+        Assert.False(commands.ui);
+        Assert.False(UiElements.IsShown("Garage", "Menu"));
+        Assert.False(garage.onDisableRun);
+        Assert.True(LoggedContains("UI: False"));
+
+        Assert.True(console.Run("UIToggle"));
+        Assert.True(commands.ui);
+        Assert.True(UiElements.IsShown("Garage", "Menu"));
+        Assert.True(garage.onDisableRun);
+        Assert.True(LoggedContains("UI: True"));
+    }
 }

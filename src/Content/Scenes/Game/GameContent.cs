@@ -1,4 +1,5 @@
 using LongHaul.Content.Templates;
+using LongHaul.Engine;
 using LongHaul.Content.Templates.Roads;
 using LongHaul.Content.Templates.Towns;
 using LongHaul.Content.Templates.Traffic;
@@ -25,20 +26,27 @@ public static class GameContent
         Start.LoadingPictures.Prepare();
     }
 
-    /// <summary>Makes the next part at each step and yields how far it has come, 0 to 1.</summary>
-    public static IEnumerable<float> Prepare()
+    /// <summary>
+    /// Makes the next part at each step and yields how far it has come, 0 to 1, or <see cref="SceneManager.NextFrame"/>
+    /// while a part's pure work is still under way on a worker thread.
+    /// </summary>
+    public static IEnumerable<object> Prepare()
     {
         PrepareInBackground();
-        var parts = new List<Action>();
-        foreach (var name in HighwayPieces.Names) parts.Add(() => HighwayPieces.Get(name));
-        parts.Add(() => _ = TownTemplates.All);
-        parts.Add(() => _ = TrafficCarTemplates.All);
-        parts.Add(() => _ = TrafficTemplates.Spawner);
-        parts.Add(() => { _ = ParkAreaTemplates.StartArea; _ = ParkAreaTemplates.ParkArea; });
-        parts.Add(() => { _ = ServiceTemplates.DBAsset; _ = ServiceTemplates.AudioManager; });
+        // Each part waits, a frame at a time, for its pure work on the worker threads, so no frame stops for it.
+        var parts = new List<(Func<bool> ready, Action make)>();
+        foreach (var name in HighwayPieces.Names) parts.Add((() => HighwayPieces.IsPrepared(name), () => HighwayPieces.Get(name)));
+        parts.Add((() => TownTemplates.IsPrepared, () => _ = TownTemplates.All));
+        var rest = new List<Action>();
+        rest.Add(() => _ = TrafficCarTemplates.All);
+        rest.Add(() => _ = TrafficTemplates.Spawner);
+        rest.Add(() => { _ = ParkAreaTemplates.StartArea; _ = ParkAreaTemplates.ParkArea; });
+        rest.Add(() => { _ = ServiceTemplates.DBAsset; _ = ServiceTemplates.AudioManager; });
+        foreach (var a in rest) parts.Add((() => true, a));
         for (int i = 0; i < parts.Count; i++)
         {
-            parts[i]();
+            while (!parts[i].ready()) yield return SceneManager.NextFrame;
+            parts[i].make();
             yield return (i + 1) / (float)parts.Count;
         }
     }
