@@ -41,6 +41,8 @@ public static class SystemInfo
     public static bool graphicsDeviceIsSoftware { get; set; }
     /// <summary>Whether a font with Chinese glyphs is installed (the backend checks; true when unknown).</summary>
     public static bool hasCjkFont { get; set; } = true;
+    /// <summary>Whether the device has a motion sensor to steer by tilting (a desktop has none).</summary>
+    public static bool supportsAccelerometer { get; set; }
     public static string deviceModel { get; set; } = Environment.MachineName;
     public static string operatingSystem => Environment.OSVersion.ToString();
 }

@@ -1,0 +1,43 @@
+using LongHaul.Engine;
+using LongHaul.Engine.Ui;
+
+namespace LongHaul.Game.Menus;
+
+/// <summary>
+/// Arrow buttons either side of a drop-down list that step its choice back and forth, so every list of the
+/// settings can be worked with the keyboard (Tab to an arrow, Enter) as well as opened with the mouse. An arrow
+/// at the end of the list is disabled.
+/// </summary>
+public class DropdownStepper : Component
+{
+    public Dropdown dropdown;
+    public Button previous;
+    public Button next;
+
+    protected override void OnCreated()
+    {
+        previous?.onClick.AddListener(() => Step(-1));
+        next?.onClick.AddListener(() => Step(1));
+    }
+
+    /// <summary>Moves the choice <paramref name="delta"/> options on, within the list, as a pick from it would.</summary>
+    public void Step(int delta)
+    {
+        if (dropdown == null || !dropdown.IsInteractable() || dropdown.options.Count == 0) return;
+        int target = Math.Clamp(dropdown.value + delta, 0, dropdown.options.Count - 1);
+        if (target != dropdown.value) dropdown.value = target;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (dropdown == null) return;
+        bool usable = dropdown.IsInteractable() && dropdown.options.Count > 1;
+        SetUsable(previous, usable && dropdown.value > 0);
+        SetUsable(next, usable && dropdown.value < dropdown.options.Count - 1);
+    }
+
+    static void SetUsable(Button b, bool on)
+    {
+        if (b != null && b.interactable != on) b.interactable = on;
+    }
+}
