@@ -1,15 +1,15 @@
 using LongHaul.Content.Scenes;
+using LongHaul.Content.Scenes.Start;
 using LongHaul.Engine;
 using LongHaul.Engine.Desktop;
 using LongHaul.Engine.Storage;
+using LongHaul.Game.Autopilot;
+using LongHaul.Game.Foundation.Loading;
 
 namespace LongHaul.App;
 
 public static class Program
 {
-    /// <summary>The scene opened when no --scene is given.</summary>
-    const string StartScene = "Game";
-
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>
@@ -31,15 +31,24 @@ public static class Program
         }
         DataFolder.Set(folder);
 
+        // The sounds are synthesised on worker threads while the window opens; the menu makes the rest.
+        LongHaul.Content.Sounds.SoundLibrary.Prepare();
         SceneList.RegisterAll();
-        if (options.autopilot) LongHaul.Game.Autopilot.TripAutopilot.Enable(quitAfterTrip: true, picturesNextTo: options.screenshot);
-        options.scene ??= StartScene;
-        if (!SceneManager.Exists(options.scene))
+        PublisherBridge.channel = options.channel;
+        if (options.autopilot)
+        {
+            TripAutopilot.Enable(quitAfterTrip: true, picturesNextTo: options.screenshot);
+            // From the start the autopilot also works the menu: Play, and back to the menu after the trip.
+            if (options.scene == null) MenuAutopilot.Enable(options.screenshot);
+        }
+        if (options.scene != null && !SceneManager.Exists(options.scene))
         {
             error.WriteLine($"Long Haul: --scene: there is no scene '{options.scene}'; expected one of {string.Join(", ", SceneManager.RegisteredNames)}.");
             return ExitCodes.UnknownScene;
         }
 
+        // Without --scene the game starts as it always does: the start-up hook sends it to the advisory scene.
+        options.startUp = StartUpHook.OnApplicationLoaded;
         int code = new DesktopHost(options).Run();
         if (SaveStatus.lastSaveFailed)
         {

@@ -36,7 +36,8 @@ public sealed class DesktopHost
         if (!options.headless && !OpenWindow()) return 4;
         try
         {
-            SceneManager.LoadScene(options.scene);
+            if (options.scene != null) SceneManager.LoadScene(options.scene);
+            else options.startUp?.Invoke();
             stats.Mark("scene built");
             Loop();
         }
@@ -126,6 +127,11 @@ public sealed class DesktopHost
 
             Runtime.Step(dt);
             audio?.Update();
+            if (!options.headless && Cursor.visible == Raylib.IsCursorHidden())
+            {
+                if (Cursor.visible) Raylib.ShowCursor();
+                else Raylib.HideCursor();
+            }
 
             double now = clock.Elapsed.TotalSeconds;
             double frameSeconds = now - last;

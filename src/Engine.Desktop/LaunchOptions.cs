@@ -13,6 +13,8 @@ public sealed class LaunchOptions
     public string channel = "overseas";
     /// <summary>Scene to open; null lets the program choose.</summary>
     public string scene;
+    /// <summary>Run once the window is ready when no <see cref="scene"/> is given: the game's start-up hook loads its first scene.</summary>
+    public Action startUp;
     /// <summary>Window size asked for on the command line; 0 uses the stored or default size.</summary>
     public int width, height;
     public bool fullscreen;

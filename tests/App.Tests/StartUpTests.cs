@@ -32,7 +32,7 @@ public class StartUpTests : HeadlessTest
         { new[] { "--scene" }, ExitCodes.CommandLine, "--scene: needs a value; expected --scene NAME" },
         { new[] { "--data-dir", "--frames", "1" }, ExitCodes.CommandLine, "--data-dir: needs a value but was followed by the option '--frames'" },
         { new[] { "--bogus" }, ExitCodes.CommandLine, "'--bogus' is not an option of the game" },
-        { new[] { "--scene", "nowhere" }, ExitCodes.UnknownScene, "--scene: there is no scene 'nowhere'; expected one of Game," },
+        { new[] { "--scene", "nowhere" }, ExitCodes.UnknownScene, "--scene: there is no scene 'nowhere'; expected one of health, Loading, Menu, Game," },
     };
 
     [Theory]

@@ -6,7 +6,7 @@ using LongHaul.Engine.Localization;
 
 namespace LongHaul.Content;
 
-/// <summary>Registers the text resources this project ships: the localization table, the translation file "HC" and the radio lists.</summary>
+/// <summary>Registers the text resources this project ships: the localization table, the translation file "HC", the radio lists and the platform id table.</summary>
 public static class ContentResources
 {
     const string TermsPrefix = "Terms/";
@@ -19,6 +19,7 @@ public static class ContentResources
         RadioChannels.Register();
         Resources.Register(LocalizationTable.DefaultResource, MergedTerms);
         Resources.Register(TranslationFile, () => Embedded("Translations/HC.csv"));
+        Resources.Register("InfoIdPlatform", () => Embedded("Framework/InfoIdPlatform.xml"));
     }
 
     /// <summary>The translation file's resource name.</summary>

@@ -1,5 +1,6 @@
 using LongHaul.Engine.Audio;
 
+
 namespace LongHaul.Content.Sounds;
 
 /// <summary>
@@ -36,22 +37,31 @@ public static class SoundLibrary
         ["music-night-drive"] = MusicTracks.NightDrive,
     };
 
-    static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
-    static readonly object gate = new();
+    // One lazy clip per name: asking for a short effect never waits for a long track being made on another thread.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> cache = new(StringComparer.Ordinal);
+    static Task prepared;
 
     /// <summary>The effect clip of that name, or null when there is none.</summary>
     public static AudioClip Effect(string name) => Get(name, effectBuilders, Effects.Rate);
 
     public static AudioClip Music(string name) => Get(name, musicBuilders, MusicTracks.Rate);
 
+    /// <summary>Whether <see cref="Prepare"/> has started making the clips in the background.</summary>
+    public static bool IsPreparing => prepared != null;
+
+    /// <summary>Whether the clip of that name has been made (asking for it then costs nothing).</summary>
+    public static bool IsReady(string name) => name != null && cache.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
+
+    /// <summary>
+    /// Starts making every clip on worker threads, side by side, so the menu need not wait for them: synthesis is
+    /// pure arithmetic. Asking for a clip that is still being made waits for that clip only.
+    /// </summary>
+    public static Task Prepare() => prepared ??= Task.Run(() =>
+        Parallel.ForEach(EffectNames.Concat(MusicNames).Reverse(), name => { if (Effect(name) == null) Music(name); }));
+
     static AudioClip Get(string name, Dictionary<string, Func<float[]>> builders, int rate)
     {
         if (name == null || !builders.TryGetValue(name, out var build)) return null;
-        lock (gate)
-        {
-            if (!cache.TryGetValue(name, out var clip))
-                cache[name] = clip = build().ToClip(name, rate);
-            return clip;
-        }
+        return cache.GetOrAdd(name, n => new Lazy<AudioClip>(() => build().ToClip(n, rate), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 }

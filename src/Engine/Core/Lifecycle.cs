@@ -23,8 +23,23 @@ internal static class Lifecycle
         // OnCreated) then wakes only its own objects, inside that call, and not the rest of this batch.
         var batch = batchComponents.ToArray();
         batchComponents.Clear();
-        foreach (var c in batch)
+        Wake(batch);
+    }
+
+    /// <summary>Ends a batch without waking it: its components join <paramref name="sleeping"/> (a scene built in steps).</summary>
+    public static void EndBatchInto(List<Component> sleeping)
+    {
+        if (--batchDepth > 0) return;
+        sleeping.AddRange(batchComponents);
+        batchComponents.Clear();
+    }
+
+    /// <summary>Creates and enables components held back by a batch, in order.</summary>
+    public static void Wake(IReadOnlyList<Component> batch)
+    {
+        for (int i = 0; i < batch.Count; i++)
         {
+            var c = batch[i];
             if (c.created || c.destroyed || !c.sceneObject.activeInHierarchy) continue;
             Create(c);
             if (c.enabled && c.sceneObject.activeInHierarchy && !c.destroyed) Enable(c);

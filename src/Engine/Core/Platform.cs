@@ -26,6 +26,12 @@ public static class Screen
     }
 }
 
+/// <summary>The mouse pointer's look; the backend shows or hides it.</summary>
+public static class Cursor
+{
+    public static bool visible { get; set; } = true;
+}
+
 /// <summary>Facts about the machine, used to pick a graphics level.</summary>
 public static class SystemInfo
 {

@@ -1,12 +1,31 @@
+using System.Collections;
+
 namespace LongHaul.Engine;
 
 /// <summary>
 /// Scenes are registered builders, by name and build index. Loading replaces every loaded scene except the
 /// objects kept with <see cref="SceneObject.DontDestroyOnLoad"/>.
+/// <para>A builder may come in steps (<see cref="RegisterSteps"/>): an iterator that yields between its parts.
+/// A direct load runs all steps at once; a background load runs them across frames once its activation is allowed,
+/// a few milliseconds of steps per frame, so the frame loop (and a loading overlay) keeps going while the scene is
+/// built. The scene's objects sleep until the last step: then they all wake in one go, as after a builder in one
+/// piece.</para>
 /// </summary>
 public static class SceneManager
 {
-    sealed class Entry { public string name; public int index; public Action<Scene> build; }
+    sealed class Entry { public string name; public int index; public Action<Scene> build; public Func<Scene, IEnumerable> steps; }
+
+    /// <summary>A stepped build under way: its scene, its steps and the components that wait for its end.</summary>
+    sealed class Build
+    {
+        public SceneLoadOperation op;
+        public Scene scene;
+        public IEnumerator steps;
+        public readonly List<Component> sleeping = new();
+        public int stepsDone;
+        public double lastStepMilliseconds;
+        public bool stepsFinished;
+    }
 
     static readonly List<Entry> registry = new();
     static readonly List<Scene> loaded = new();
@@ -15,7 +34,14 @@ public static class SceneManager
     static string pendingLoad;
     static LoadSceneMode pendingMode;
     static readonly List<SceneLoadOperation> operations = new();
+    static Build building;
     const float progressPerFrame = 0.3f;
+
+    /// <summary>
+    /// Milliseconds of build steps one frame runs before it lets the frame go on (a step is never cut short, and
+    /// every frame runs at least one).
+    /// </summary>
+    public static float stepBudgetMilliseconds = 12f;
 
     /// <summary>Raised after a scene has been built and made active (and all its objects created).</summary>
     public static readonly GameEvent<Scene> sceneLoaded = new();
@@ -27,12 +53,23 @@ public static class SceneManager
     public static int sceneCountInBuildSettings => registry.Count;
 
     /// <summary>Registers a scene builder at the next build index (or replaces one of the same name).</summary>
-    public static void Register(string name, Action<Scene> build)
+    public static void Register(string name, Action<Scene> build) => Add(name, build, null);
+
+    /// <summary>
+    /// Registers a builder that comes in steps: it yields between its parts (null, or its progress from 0 to 1
+    /// as a float).
+    /// </summary>
+    public static void RegisterSteps(string name, Func<Scene, IEnumerable> steps) => Add(name, null, steps);
+
+    static void Add(string name, Action<Scene> build, Func<Scene, IEnumerable> steps)
     {
         var e = registry.Find(r => r.name == name);
-        if (e != null) { e.build = build; return; }
-        registry.Add(new Entry { name = name, index = registry.Count, build = build });
+        if (e != null) { e.build = build; e.steps = steps; return; }
+        registry.Add(new Entry { name = name, index = registry.Count, build = build, steps = steps });
     }
+
+    /// <summary>Whether a scene is being built in steps right now.</summary>
+    public static bool isBuilding => building != null;
 
     public static void ClearRegistry() => registry.Clear();
     public static bool Exists(string name) => registry.Exists(r => r.name == name);
@@ -80,19 +117,30 @@ public static class SceneManager
         return LoadSceneAsync(n, mode);
     }
 
-    /// <summary>Runs pending loads; called at the end of every frame.</summary>
+    /// <summary>Runs pending loads and the steps of a build under way; called at the end of every frame.</summary>
     internal static void ProcessPending()
     {
+        if (building != null)
+        {
+            ContinueBuild();
+            // A direct load asked for meanwhile waits for the build: its objects are still asleep.
+            return;
+        }
         for (int i = 0; i < operations.Count; i++)
         {
             var op = operations[i];
             if (op.progress < 0.9f) { op.progress = MathF.Min(0.9f, op.progress + progressPerFrame); continue; }
             if (!op.allowSceneActivation) continue;
             operations.RemoveAt(i--);
+            var entry = registry.Find(r => r.name == op.sceneName);
+            if (entry?.steps != null)
+            {
+                BeginBuild(entry, op);
+                ContinueBuild();
+                return;
+            }
             Activate(op.sceneName, op.mode);
-            op.progress = 1f;
-            op.isDone = true;
-            op.completed.Invoke();
+            Finish(op);
         }
         if (pendingLoad != null)
         {
@@ -102,19 +150,89 @@ public static class SceneManager
         }
     }
 
-    static void Activate(string name, LoadSceneMode mode)
+    static void Finish(SceneLoadOperation op)
     {
-        var entry = registry.Find(r => r.name == name);
+        op.progress = 1f;
+        op.buildProgress = 1f;
+        op.isDone = true;
+        op.completed.Invoke();
+    }
+
+    static Scene Open(Entry entry, LoadSceneMode mode)
+    {
         if (mode == LoadSceneMode.Single) UnloadAll();
         var scene = new Scene(entry.name, entry.index);
         loaded.Add(scene);
         active = scene;
-        Log.Info($"Loading scene '{name}'.");
+        Log.Info($"Loading scene '{entry.name}'.");
+        return scene;
+    }
+
+    static void Activate(string name, LoadSceneMode mode)
+    {
+        var entry = registry.Find(r => r.name == name);
+        var scene = Open(entry, mode);
         Lifecycle.BeginBatch();
-        try { entry.build(scene); }
+        try
+        {
+            if (entry.steps != null) { foreach (var _ in entry.steps(scene)) { } }
+            else entry.build(scene);
+        }
         catch (Exception e) { Log.Exception(e, $"building scene '{name}'"); }
         finally { Lifecycle.EndBatch(); }
         sceneLoaded.Invoke(scene);
+    }
+
+    static void BeginBuild(Entry entry, SceneLoadOperation op)
+    {
+        var scene = Open(entry, op.mode);
+        building = new Build { op = op, scene = scene };
+        try { building.steps = entry.steps(scene).GetEnumerator(); }
+        catch (Exception e) { Log.Exception(e, $"building scene '{entry.name}'"); }
+    }
+
+    // Runs steps until the frame's budget is spent: a step is not begun when the last one would not fit in what is
+    // left. Objects made by the steps sleep in the build's list until the last step; in the next frame they wake
+    // together and the scene counts as loaded.
+    static void ContinueBuild()
+    {
+        var b = building;
+        if (b.stepsFinished)
+        {
+            building = null;
+            Lifecycle.Wake(b.sleeping);
+            sceneLoaded.Invoke(b.scene);
+            Finish(b.op);
+            return;
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        bool more = b.steps != null;
+        while (more)
+        {
+            double before = clock.Elapsed.TotalMilliseconds;
+            // The build's scene takes the objects a step makes, whatever another scene made active meanwhile.
+            active = b.scene;
+            Lifecycle.BeginBatch();
+            try
+            {
+                more = b.steps.MoveNext();
+                if (more && b.steps.Current is float p) b.op.buildProgress = Mathf.Clamp01(p);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"building scene '{b.scene.name}'");
+                more = false;
+            }
+            finally { Lifecycle.EndBatchInto(b.sleeping); }
+            double took = clock.Elapsed.TotalMilliseconds - before;
+            b.lastStepMilliseconds = took;
+            if (more) b.stepsDone++;
+            if (clock.Elapsed.TotalMilliseconds + b.lastStepMilliseconds > stepBudgetMilliseconds) break;
+        }
+        if (more) return;
+        (b.steps as IDisposable)?.Dispose();
+        b.stepsFinished = true;
+        b.op.buildProgress = 1f;
     }
 
     static void UnloadAll()
@@ -170,5 +288,6 @@ public static class SceneManager
         persistent = null;
         pendingLoad = null;
         operations.Clear();
+        building = null;
     }
 }

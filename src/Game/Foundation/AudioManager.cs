@@ -75,7 +75,8 @@ public class AudioManager : Singleton<AudioManager>
 
     public void PlayBackgroundMusic()
     {
-        if (audioSourceBackgroundMusic != null && !audioSourceBackgroundMusic.isPlaying) audioSourceBackgroundMusic.Play();
+        // A track still being made has no clip yet; it starts when it arrives.
+        if (audioSourceBackgroundMusic?.clip != null && !audioSourceBackgroundMusic.isPlaying) audioSourceBackgroundMusic.Play();
     }
 
     public void StopBackgroundMusic() => audioSourceBackgroundMusic?.Stop();

@@ -6,5 +6,16 @@ namespace LongHaul.Game.Foundation;
 public class RoadSetEntry
 {
     public bool isReverse;
-    public SceneObject template;
+    /// <summary>
+    /// Makes the piece's template on first use, when it is not given directly: a database of road sets then costs
+    /// nothing until a road is laid (the menu only counts the pieces).
+    /// </summary>
+    public Func<SceneObject> templateSource;
+    SceneObject _template;
+
+    public SceneObject template
+    {
+        get => _template ??= templateSource?.Invoke();
+        set => _template = value;
+    }
 }

@@ -1,6 +1,5 @@
 using LongHaul.Engine;
 using LongHaul.Engine.Localization;
-using LongHaul.Engine.Scenes;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Localization;

@@ -388,7 +388,13 @@ public class UIGame : Singleton<UIGame>
         Sound("click");
     }
 
-    public void LoadScene(string scene) => LoadingOverlay.LoadScene(scene);
+    /// <summary>Leaves the trip behind the loading overlay; the driven truck's fuel is saved first, as it stands.</summary>
+    public void LoadScene(string scene)
+    {
+        var truck = Trip?.selectedTruck;
+        if (truck != null) Player.UpdateTruck(truck);
+        LoadingOverlay.LoadScene(scene);
+    }
 
     public void ResumeLoadScene(string scene)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using LongHaul.Engine;
+using LongHaul.Engine.Rendering;
 using LongHaul.Engine.Ui;
 
 namespace LongHaul.Packages.Loading;
@@ -8,19 +9,43 @@ namespace LongHaul.Packages.Loading;
 /// <summary>
 /// Changes scenes behind a full-screen overlay that survives the change: it fades in, loads the named scene in the
 /// background with activation held back, lets the scene activate once the overlay covers the screen, shows the
-/// progress as a bar and a whole percentage followed by "%", and fades out once the new scene is active.
+/// progress as a bar and a whole percentage followed by "%", and fades out once the new scene is active. A scene
+/// built in steps is built while the overlay is up, its steps moving the bar, so the window never stops answering.
 /// </summary>
 public sealed class LoadingOverlay : Component
 {
+    /// <summary>How the overlays look; a game sets it once.</summary>
+    public sealed class Look
+    {
+        public Color backgroundColor = new(0.06f, 0.07f, 0.09f, 1f);
+        public Color barColor = new(0.95f, 0.68f, 0.12f, 1f);
+        public Color textColor = Color.white;
+        /// <summary>A rounded sprite for the bar and the card (nine-sliced), or none for plain rectangles.</summary>
+        public Sprite rounded;
+        /// <summary>A picture that travels along the bar with the progress (a truck, say).</summary>
+        public Sprite marker;
+        /// <summary>A picture filling the screen behind it all (dimmed towards the bottom), asked for with the scene's name.</summary>
+        public Func<string, Sprite> picture;
+        /// <summary>A shade laid over the picture's lower part so the bar and texts read (a vertical fade, opaque at the bottom).</summary>
+        public Sprite shade;
+        /// <summary>
+        /// The texts, asked for with the scene's name when an overlay opens: a heading ("Loading"), a title over it (where
+        /// the load goes) and a line under the bar (a tip).
+        /// </summary>
+        public Func<string, string> heading, title, caption;
+    }
+
+    public static Look look = new();
+
     /// <summary>The overlay at work, if any.</summary>
     public static LoadingOverlay current { get; private set; }
 
     /// <summary>Seconds of the fade in and of the fade out (real time: a paused game still loads).</summary>
-    public float fadeTime = 0.35f;
+    public float fadeTime = 0.3f;
     /// <summary>Shortest time the overlay stays fully shown, so a quick load does not flicker.</summary>
     public float minimumShownTime = 0.25f;
-    public Color backgroundColor = new(0.06f, 0.07f, 0.09f, 1f);
-    public Color barColor = new(0.95f, 0.68f, 0.12f, 1f);
+    /// <summary>Share of the bar the wait for activation fills; the scene's build fills the rest.</summary>
+    public float loadShare = 0.1f;
 
     public string sceneName { get; private set; }
     public SceneLoadOperation operation { get; private set; }
@@ -37,6 +62,9 @@ public sealed class LoadingOverlay : Component
     [NotCloned] CanvasGroup group;
     [NotCloned] ProgressBar bar;
     [NotCloned] Text percent;
+    [NotCloned] UiRect markerRect;
+
+    static LoadingOverlay() => Runtime.resetHandlers.AddListener(() => { current = null; look = new Look(); });
 
     /// <summary>Loads <paramref name="name"/> behind the overlay. A load already under way keeps going; this one is logged and dropped.</summary>
     public static LoadingOverlay LoadScene(string name)
@@ -77,20 +105,24 @@ public sealed class LoadingOverlay : Component
         {
             t += Time.unscaledDeltaTime;
             group.alpha = fadeTime <= 0f ? 1f : t / fadeTime;
-            Show(operation.progress);
+            Show();
             yield return null;
         }
         float shown = 0f;
         while (operation.progress < 0.9f || shown < minimumShownTime)
         {
             shown += Time.unscaledDeltaTime;
-            Show(operation.progress);
+            Show();
             yield return null;
         }
         // The overlay covers the screen: the old scene may go.
         operation.allowSceneActivation = true;
-        while (!operation.isDone) yield return null;
-        Show(1f);
+        while (!operation.isDone)
+        {
+            Show();
+            yield return null;
+        }
+        Show();
         sceneActivated.Invoke(sceneName);
 
         t = 0f;
@@ -103,12 +135,17 @@ public sealed class LoadingOverlay : Component
         Finish();
     }
 
-    // The engine holds a background load at 0.9 until activation; 0.9 shows as 90%, activation as 100%.
-    void Show(float p)
+    // The wait for activation fills the first part of the bar, the scene's build the rest; a scene built in one
+    // go jumps from there to 100% when it is active.
+    void Show()
     {
-        progress = Mathf.Clamp01(p);
+        float p = operation.isDone ? 1f
+            : operation.allowSceneActivation ? loadShare + (1f - loadShare) * operation.buildProgress
+            : loadShare * Mathf.Clamp01(operation.progress / 0.9f);
+        progress = MathF.Max(progress, Mathf.Clamp01(p));
         bar.value = progress;
         percent.text = Mathf.FloorToInt(progress * 100f) + "%";
+        if (markerRect != null) markerRect.anchorMin = markerRect.anchorMax = new Vector2(progress, 0.5f);
     }
 
     void Finish()
@@ -132,23 +169,94 @@ public sealed class LoadingOverlay : Component
         group.blocksRaycasts = true;
 
         var bg = Child("Background", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
-        bg.color = backgroundColor;
+        bg.color = look.backgroundColor;
+        Sprite picture = null;
+        try { picture = look.picture?.Invoke(sceneName); }
+        catch (Exception e) { Log.Exception(e, "loading overlay picture"); }
+        if (picture != null) Picture(picture);
 
-        var track = Child("Bar", new Vector2(0.2f, 0.12f), new Vector2(0.8f, 0.12f), new Vector2(0f, -8f), new Vector2(0f, 8f));
-        track.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0.15f);
+        string heading = Ask(look.heading), title = Ask(look.title), caption = Ask(look.caption);
+        if (heading.Length > 0) Label("Heading", heading, 18, new Vector2(0f, 1f), new Vector2(64f, -120f), new Vector2(900f, 30f), look.barColor, TextAnchor.MiddleLeft, true);
+        if (title.Length > 0) Label("Title", title, 40, new Vector2(0f, 1f), new Vector2(64f, -176f), new Vector2(1000f, 60f), look.textColor, TextAnchor.MiddleLeft, true);
+
+        var track = Child("Bar", new Vector2(0.2f, 0.16f), new Vector2(0.8f, 0.16f), new Vector2(0f, -5f), new Vector2(0f, 5f));
+        var trackImage = track.AddComponent<Image>();
+        trackImage.color = new Color(1f, 1f, 1f, 0.14f);
+        Round(trackImage);
         var fill = Child("Fill", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, track).AddComponent<Image>();
-        fill.color = barColor;
+        fill.color = look.barColor;
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
         bar = track.AddComponent<ProgressBar>();
         bar.fillImage = fill;
 
-        percent = Child("Percent", new Vector2(0.5f, 0.12f), new Vector2(0.5f, 0.12f), new Vector2(-100f, 14f), new Vector2(100f, 54f)).AddComponent<Text>();
-        percent.fontSize = 28;
-        percent.alignment = TextAnchor.MiddleCenter;
-        percent.color = Color.white;
-        percent.text = "0%";
+        if (look.marker != null)
+        {
+            var m = new SceneObject("Marker");
+            m.transform.SetParent(track.transform, false);
+            markerRect = m.AddComponent<UiRect>();
+            markerRect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 26f), new Vector2(40f, 40f), new Vector2(0.5f, 0.5f));
+            var img = m.AddComponent<Image>();
+            img.sprite = look.marker;
+            img.color = look.barColor;
+            img.raycastTarget = false;
+        }
+
+        percent = Label("Percent", "0%", 22, new Vector2(0.8f, 0.16f), new Vector2(-100f, 30f), new Vector2(100f, 30f), look.textColor, TextAnchor.MiddleRight, true);
+        if (caption.Length > 0) Label("Caption", caption, 18, new Vector2(0.5f, 0.16f), new Vector2(0f, -40f), new Vector2(900f, 56f), new Color(1f, 1f, 1f, 0.7f), TextAnchor.UpperCenter, false);
+    }
+
+    // The picture covers the screen whatever its shape, cropped rather than stretched, dimmed so the texts read.
+    void Picture(Sprite picture)
+    {
+        var size = GetComponent<UiRect>().localRect.size;
+        float aspect = picture.rect.height > 0 ? picture.rect.width / picture.rect.height : 16f / 9f;
+        var cover = size.X / size.Y > aspect ? new Vector2(size.X, size.X / aspect) : new Vector2(size.Y * aspect, size.Y);
+        var o = new SceneObject("Picture");
+        o.transform.SetParent(sceneObject.transform, false);
+        o.AddComponent<UiRect>().Set(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, cover, new Vector2(0.5f));
+        var img = o.AddComponent<Image>();
+        img.sprite = picture;
+        img.color = new Color(0.62f, 0.62f, 0.66f, 1f);
+        img.raycastTarget = false;
+        if (look.shade == null) return;
+        var shade = Child("Shade", Vector2.Zero, new Vector2(1f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        shade.sprite = look.shade;
+        shade.color = look.backgroundColor;
+        shade.raycastTarget = false;
+        var top = Child("Top Shade", new Vector2(0f, 0.62f), Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        top.color = look.backgroundColor.WithAlpha(0.55f);
+        top.raycastTarget = false;
+    }
+
+    string Ask(Func<string, string> f)
+    {
+        if (f == null) return "";
+        try { return f(sceneName) ?? ""; }
+        catch (Exception e) { Log.Exception(e, "loading overlay text"); return ""; }
+    }
+
+    static void Round(Image image)
+    {
+        if (look.rounded == null) return;
+        image.sprite = look.rounded;
+        image.type = Image.Type.Sliced;
+    }
+
+    Text Label(string name, string text, int size, Vector2 anchor, Vector2 position, Vector2 box, Color color, TextAnchor align, bool bold)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(sceneObject.transform, false);
+        o.AddComponent<UiRect>().Set(anchor, anchor, position, box, new Vector2(align is TextAnchor.MiddleLeft ? 0f : align is TextAnchor.MiddleRight ? 1f : 0.5f, 0.5f));
+        var t = o.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.alignment = align;
+        t.color = color;
+        t.bold = bold;
+        t.raycastTarget = false;
+        return t;
     }
 
     SceneObject Child(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, SceneObject parent = null)

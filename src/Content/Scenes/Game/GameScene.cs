@@ -1,3 +1,4 @@
+using System.Collections;
 using LongHaul.Content.Templates;
 using LongHaul.Content.Templates.Quality;
 using LongHaul.Content.Templates.Weather;
@@ -22,8 +23,16 @@ namespace LongHaul.Content.Scenes.Game;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>
+    /// Built in steps: a background load (from the menu, behind the loading overlay) makes the trip's content a
+    /// piece at a time across frames, so the overlay's bar moves and the window keeps answering.
+    /// </summary>
     [SceneBuilder("Game", 3)]
-    static void Build(Scene scene) => BuildWorld(hour: 15f, dayMinutes: 12f, highway: 0f, bend: 0f, trip: true);
+    static IEnumerable Build(Scene scene)
+    {
+        foreach (var p in GameContent.Prepare()) yield return p * 0.75f;
+        foreach (var p in BuildWorldSteps(hour: 15f, dayMinutes: 12f, highway: 0f, bend: 0f, trip: true)) yield return 0.75f + p * 0.25f;
+    }
 
     [SceneBuilder("game-route", 109)]
     static void BuildRoute(Scene scene) => BuildWorld(hour: 15f, dayMinutes: 12f, highway: 0f, bend: 0f);
@@ -37,6 +46,13 @@ public static class GameScene
     /// <summary>Builds the road world; with <paramref name="trip"/> the truck drives it, otherwise the stand-in.</summary>
     public static void BuildWorld(float hour, float dayMinutes, float highway, float bend, bool trip = false)
     {
+        foreach (var _ in BuildWorldSteps(hour, dayMinutes, highway, bend, trip)) { }
+    }
+
+    /// <summary><see cref="BuildWorld"/> in steps, each yielding how far it has come (0 to 1).</summary>
+    public static IEnumerable<float> BuildWorldSteps(float hour, float dayMinutes, float highway, float bend, bool trip = false)
+    {
+        if (trip) Menu.MenuScene.Bootstrap(new SceneObject("ManagerControl"));
         RoadMaterials.NameLayer();
         new SceneObject("Project Type").AddComponent<ProjectType>().Type = ProjectType.Build.PC;
 
@@ -57,9 +73,11 @@ public static class GameScene
         bender.minBendY = -0.8f; bender.maxBendY = 0.8f;
         bender.minStraightTime = 5f; bender.maxStraightTime = 25f;
 
+        yield return 0.1f;
         var db = trip ? GameTrip.Services() : null;
         var roads = new SceneObject("Road Manager").AddComponent<RoadManager>();
         roads.maps = TownTemplates.All.ToList();
+        yield return 0.3f;
 
         var cam = MainCamera();
         var rain = Rain(cam.sceneObject);
@@ -69,12 +87,13 @@ public static class GameScene
         if (dayMinutes <= 0f) { weather.RainChance = 0f; weather.FogChance = 0f; weather.ChangeTime = 1e6f; }
 
         var gps = new SceneObject("GPS").AddComponent<MiniMap>();
-        // One scene unit is a metre here, so a thousand of them make the kilometre the panel shows.
-        gps.kmDivideAmount = 1000;
+        gps.kmDivideAmount = WorldUnits.PerKilometre;
         var minimap = MiniMapCamera();
         GameHud.Build(gps, minimap, trip);
+        yield return 0.5f;
 
         FarGround();
+        yield return 0.6f;
 
         if (trip) GameTrip.Build(db, cam);
         else StandIn(cam, highway, bend);

@@ -26,7 +26,23 @@ public static class HighwayPieces
     };
 
     static readonly Dictionary<string, SceneObject> built = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Task<RoadPieceBuilder.Prepared>> preparing = new(StringComparer.Ordinal);
     static readonly object gate = new();
+
+    /// <summary>
+    /// Starts making every piece's shapes and light maps on worker threads; a later <see cref="Get"/> then only puts
+    /// the template together. Calling it again does nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (gate)
+            foreach (var spec in specs)
+                if (!built.ContainsKey(spec.name) && !preparing.ContainsKey(spec.name))
+                {
+                    var s = spec;
+                    preparing[s.name] = Task.Run(() => RoadPieceBuilder.Prepare(s));
+                }
+    }
 
     public static IReadOnlyList<string> Names => specs.Select(s => s.name).ToArray();
 
@@ -42,7 +58,13 @@ public static class HighwayPieces
                 Log.Error($"There is no highway piece '{name}'; used '{specs[0].name}'.");
                 return Get(specs[0].name);
             }
-            return built[name] = RoadPieceBuilder.Make(spec);
+            RoadPieceBuilder.Prepared prepared = null;
+            if (preparing.Remove(name, out var task))
+            {
+                try { prepared = task.Result; }
+                catch (AggregateException e) { Log.Exception(e.InnerException ?? e, $"preparing highway piece '{name}'"); }
+            }
+            return built[name] = RoadPieceBuilder.Make(spec, prepared);
         }
     }
 
@@ -60,5 +82,8 @@ public static class HighwayPieces
     public static SceneObject TollGate => Get("Toll Gate");
 
     /// <summary>The plain pieces, for road sets that vary their scenery.</summary>
-    public static IReadOnlyList<SceneObject> Plain => new[] { Fields, Forest, FieldsFarm, Hills, ForestEdge, HillsWind, Bridge };
+    public static IReadOnlyList<SceneObject> Plain => PlainNames.Select(Get).ToArray();
+
+    /// <summary>The names of <see cref="Plain"/>, in the same order.</summary>
+    public static readonly IReadOnlyList<string> PlainNames = new[] { "Fields", "Forest", "Fields Farm", "Hills", "Forest Edge", "Hills Wind", "Bridge" };
 }

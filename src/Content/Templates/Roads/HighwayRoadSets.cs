@@ -12,23 +12,23 @@ public static class HighwayRoadSets
     /// <summary>The road database's road sets (kept for callers from before the database used these pieces).</summary>
     public static AssetRoadSet[] Build() => RoadSetTemplates.Build();
 
-    /// <summary>The entries of a road set written as letters.</summary>
+    /// <summary>The entries of a road set written as letters. Each piece's template is made when the road is first laid.</summary>
     public static RoadSetEntry[] Entries(string pieces)
     {
         int plain = 0, service = 0;
-        var plainPieces = HighwayPieces.Plain;
-        var services = new[] { HighwayPieces.Station, HighwayPieces.Restaurant, HighwayPieces.Hotel };
-        return pieces.Select(c => new RoadSetEntry
+        var plainPieces = HighwayPieces.PlainNames;
+        var services = new[] { "Station", "Restaurant", "Hotel" };
+        return pieces.Select(c =>
         {
-            isReverse = char.IsLower(c),
-            template = char.ToUpperInvariant(c) switch
+            string name = char.ToUpperInvariant(c) switch
             {
-                'J' => HighwayPieces.Junction,
-                'G' => HighwayPieces.TollGate,
+                'J' => "Junction",
+                'G' => "Toll Gate",
                 'T' => services[service++ % services.Length],
-                'B' => HighwayPieces.Bridge,
+                'B' => "Bridge",
                 _ => plainPieces[plain++ % (plainPieces.Count - 1)],
-            },
+            };
+            return new RoadSetEntry { isReverse = char.IsLower(c), templateSource = () => HighwayPieces.Get(name) };
         }).ToArray();
     }
 }

@@ -18,9 +18,27 @@ namespace LongHaul.Content.Templates.Roads;
 /// </summary>
 internal static class RoadPieceBuilder
 {
-    public static SceneObject Make(PieceSpec spec)
+    /// <summary>
+    /// A piece's pure parts: its shapes and its baked light maps, for the full scenery and for the low and medium
+    /// quality levels (which leave scenery out, and its shades with it). Made on any thread.
+    /// </summary>
+    public sealed record Prepared(PieceModel model, (Texture day, Texture night) maps, (Texture day, Texture night) low, (Texture day, Texture night) medium);
+
+    public static Prepared Prepare(PieceSpec spec)
     {
         var model = PieceBuilder.Build(spec);
+        var name = "Road " + spec.name;
+        return new Prepared(model,
+            WorldObjects.BakeLightmaps(name, model.space, model.AllShades.ToList(), model.lamps),
+            WorldObjects.BakeLightmaps(name + " low", model.space, model.shades, model.lamps),
+            WorldObjects.BakeLightmaps(name + " medium", model.space, model.shades.Concat(model.sceneryShades).ToList(), model.lamps));
+    }
+
+    /// <summary>The piece's template (on the main thread), from its pure parts when they were made beforehand.</summary>
+    public static SceneObject Make(PieceSpec spec, Prepared prepared = null)
+    {
+        prepared ??= Prepare(spec);
+        var model = prepared.model;
         var root = SceneObject.CreateTemplate("Road " + spec.name);
         var road = root.AddComponent<Road>();
         var visual = Template.Child(root, "Visual", new Vector3(0, 0, spec.length * 0.5f));
@@ -60,8 +78,8 @@ internal static class RoadPieceBuilder
         if (model.paths.ContainsKey("Service"))
             WorldObjects.Waypoints(visual, "Traffic Service", Points(model, "Traffic Service/"));
 
-        var data = WorldObjects.Lightmaps(root, "Road " + spec.name, model.space, model.AllShades.ToList(), model.lamps, renderers);
-        QualityLightmapsFor(root, data, model);
+        var data = WorldObjects.Lightmaps(root, prepared.maps, renderers);
+        QualityLightmapsFor(root, data, prepared);
         return root;
     }
 
@@ -82,16 +100,14 @@ internal static class RoadPieceBuilder
     }
 
     // The lower levels leave scenery out; their light maps leave its shades out with it.
-    static void QualityLightmapsFor(SceneObject root, TemplateLightmapData data, PieceModel model)
+    static void QualityLightmapsFor(SceneObject root, TemplateLightmapData data, Prepared prepared)
     {
         var q = root.AddComponent<QualityLightmaps>();
         q.lightmapData = data;
-        var name = "Road " + model.spec.name;
-        q.lowDay = new[] { LightmapBaker.Day(name + " low", model.space, model.shades) };
-        q.lowNight = new[] { LightmapBaker.Night(name + " low", model.space, model.shades, model.lamps) };
-        var medium = model.shades.Concat(model.sceneryShades).ToList();
-        q.mediumDay = new[] { LightmapBaker.Day(name + " medium", model.space, medium) };
-        q.mediumNight = new[] { LightmapBaker.Night(name + " medium", model.space, medium, model.lamps) };
+        q.lowDay = new[] { prepared.low.day };
+        q.lowNight = new[] { prepared.low.night };
+        q.mediumDay = new[] { prepared.medium.day };
+        q.mediumNight = new[] { prepared.medium.night };
     }
 
     static IEnumerable<(Vector3, float)> Points(PieceModel model, string prefix)

@@ -107,15 +107,24 @@ internal static class WorldObjects
         return t;
     }
 
+    /// <summary>The day and night light maps of a footprint (pure work: safe on a worker thread).</summary>
+    public static (Texture day, Texture night) BakeLightmaps(string name, LightmapSpace space, IReadOnlyList<Shade> shades, IReadOnlyList<Vector3> lamps,
+        int width = LightmapBaker.Width, int height = LightmapBaker.Height)
+        => (LightmapBaker.Day(name, space, shades, width, height), LightmapBaker.Night(name, space, shades, lamps, width, height));
+
     /// <summary>The baked day and night light maps of a footprint, applied to its renderers (one map each set).</summary>
     public static TemplateLightmapData Lightmaps(SceneObject root, string name, LightmapSpace space, IReadOnlyList<Shade> shades,
         IReadOnlyList<Vector3> lamps, IEnumerable<MeshRenderer> renderers, int width = LightmapBaker.Width, int height = LightmapBaker.Height)
+        => Lightmaps(root, BakeLightmaps(name, space, shades, lamps, width, height), renderers);
+
+    /// <summary>Light maps baked beforehand, applied to the renderers.</summary>
+    public static TemplateLightmapData Lightmaps(SceneObject root, (Texture day, Texture night) maps, IEnumerable<MeshRenderer> renderers)
     {
         var data = root.AddComponent<TemplateLightmapData>();
-        var day = LightmapBaker.Day(name, space, shades, width, height);
+        var day = maps.day;
         data.m_Lightmaps = new Texture[] { day };
         data.m_Lightmaps_day = new Texture[] { day };
-        data.m_Lightmaps_night = new Texture[] { LightmapBaker.Night(name, space, shades, lamps, width, height) };
+        data.m_Lightmaps_night = new Texture[] { maps.night };
         data.m_RendererInfo = renderers.Select(r => new TemplateLightmapData.RendererInfo
         {
             renderer = r,

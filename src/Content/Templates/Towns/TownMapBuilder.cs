@@ -19,9 +19,19 @@ namespace LongHaul.Content.Templates.Towns;
 /// </summary>
 internal static class TownMapBuilder
 {
-    public static SceneObject Make(TownSpec spec)
+    /// <summary>A town's pure parts: its shapes and its baked light maps. Made on any thread.</summary>
+    public sealed record Prepared(TownModel model, (Texture day, Texture night) maps);
+
+    public static Prepared Prepare(TownSpec spec)
     {
         var model = TownBuilder.Build(spec);
+        return new Prepared(model, WorldObjects.BakeLightmaps("Map " + spec.name, model.space, model.shades, model.lamps));
+    }
+
+    public static SceneObject Make(TownSpec spec, Prepared prepared = null)
+    {
+        prepared ??= Prepare(spec);
+        var model = prepared.model;
         var root = SceneObject.CreateTemplate("Map " + spec.name);
         var map = root.AddComponent<Map>();
 
@@ -71,7 +81,7 @@ internal static class TownMapBuilder
         var points = Template.Child(root, "Points");
         map.mapPoints = model.points.Select(p => Point(points, p)).ToArray();
 
-        WorldObjects.Lightmaps(root, "Map " + spec.name, model.space, model.shades, model.lamps, renderers);
+        WorldObjects.Lightmaps(root, prepared.maps, renderers);
         return root;
     }
 

@@ -20,6 +20,7 @@ public static class TownTemplates
     };
 
     static SceneObject[] all;
+    static Task<TownMapBuilder.Prepared>[] preparing;
     static readonly object gate = new();
 
     /// <summary>Every town's map template, built on first use.</summary>
@@ -28,8 +29,31 @@ public static class TownTemplates
         get
         {
             lock (gate)
-                return all ??= LongHaul.Content.Databases.Towns.All.Select(t => TownMapBuilder.Make(Spec(t))).ToArray();
+            {
+                if (all != null) return all;
+                var towns = LongHaul.Content.Databases.Towns.All;
+                var prepared = preparing;
+                preparing = null;
+                return all = towns.Select((t, i) => TownMapBuilder.Make(Spec(t), Result(prepared, i, t.name))).ToArray();
+            }
         }
+    }
+
+    /// <summary>Starts making the towns' shapes and light maps on worker threads, so <see cref="All"/> only puts them together.</summary>
+    public static void Prepare()
+    {
+        lock (gate)
+        {
+            if (all != null || preparing != null) return;
+            preparing = LongHaul.Content.Databases.Towns.All.Select(t => { var spec = Spec(t); return Task.Run(() => TownMapBuilder.Prepare(spec)); }).ToArray();
+        }
+    }
+
+    static TownMapBuilder.Prepared Result(Task<TownMapBuilder.Prepared>[] tasks, int i, string name)
+    {
+        if (tasks == null || i >= tasks.Length) return null;
+        try { return tasks[i].Result; }
+        catch (AggregateException e) { Log.Exception(e.InnerException ?? e, $"preparing town '{name}'"); return null; }
     }
 
     /// <summary>The map template of the town with that number, or the first town's (logged) for an unknown number.</summary>

@@ -26,7 +26,9 @@ public static class LightmapBaker
     static Texture Bake(string name, LightmapSpace space, IReadOnlyList<Shade> shades, IReadOnlyList<Vector3> lamps, int width, int height, bool night)
     {
         var t = new Texture(width, height, name) { wrapMode = WrapMode.Clamp, mipmaps = false };
-        for (int y = 0; y < height; y++)
+        // Rows bake side by side: a forest's thousand shades would otherwise hold up the scene's build.
+        Parallel.For(0, height, y =>
+        {
             for (int x = 0; x < width; x++)
             {
                 var p = space.FromUv((x + 0.5f) / width, (y + 0.5f) / height);
@@ -48,6 +50,7 @@ public static class LightmapBaker
                 }
                 t.SetPixel(x, y, new Color(Mathf.Clamp01(c.r), Mathf.Clamp01(c.g), Mathf.Clamp01(c.b), 1f));
             }
+        });
         t.Apply();
         return t;
     }

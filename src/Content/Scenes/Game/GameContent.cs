@@ -1,0 +1,45 @@
+using LongHaul.Content.Templates;
+using LongHaul.Content.Templates.Roads;
+using LongHaul.Content.Templates.Towns;
+using LongHaul.Content.Templates.Traffic;
+using LongHaul.Content.Templates.Trip;
+
+namespace LongHaul.Content.Scenes.Game;
+
+/// <summary>
+/// The content a trip needs, made once per run: the road pieces, the towns, the traffic, the parking areas and
+/// the services. Each part is one step of the driving scene's build, so a first trip's content is made across
+/// frames behind the loading overlay; later trips find it all made and pass straight through.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>
+    /// Starts making the pure parts of the trip's content (shapes, light maps, sounds) on worker threads, while the
+    /// player is still in the menu; the steps of <see cref="Prepare"/> then only put the templates together.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        HighwayPieces.Prepare();
+        TownTemplates.Prepare();
+        LongHaul.Content.Sounds.SoundLibrary.Prepare();
+        Start.LoadingPictures.Prepare();
+    }
+
+    /// <summary>Makes the next part at each step and yields how far it has come, 0 to 1.</summary>
+    public static IEnumerable<float> Prepare()
+    {
+        PrepareInBackground();
+        var parts = new List<Action>();
+        foreach (var name in HighwayPieces.Names) parts.Add(() => HighwayPieces.Get(name));
+        parts.Add(() => _ = TownTemplates.All);
+        parts.Add(() => _ = TrafficCarTemplates.All);
+        parts.Add(() => _ = TrafficTemplates.Spawner);
+        parts.Add(() => { _ = ParkAreaTemplates.StartArea; _ = ParkAreaTemplates.ParkArea; });
+        parts.Add(() => { _ = ServiceTemplates.DBAsset; _ = ServiceTemplates.AudioManager; });
+        for (int i = 0; i < parts.Count; i++)
+        {
+            parts[i]();
+            yield return (i + 1) / (float)parts.Count;
+        }
+    }
+}

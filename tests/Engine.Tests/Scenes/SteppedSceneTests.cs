@@ -1,0 +1,96 @@
+using System.Collections;
+using LongHaul.Engine.Tests.Core;
+
+namespace LongHaul.Engine.Tests.Scenes;
+
+/// <summary>Scenes whose builders come in steps: built across frames in the background, all at once directly, waking together.</summary>
+public class SteppedSceneTests : EngineTest
+{
+    sealed class Ticker : Component
+    {
+        public int frames;
+        protected override void OnFrame() => frames++;
+    }
+
+    static IEnumerable Steps(Scene scene)
+    {
+        new SceneObject("a").AddComponent<Probe>();
+        yield return 0.25f;
+        // Slow enough that no two steps fit in one frame's budget.
+        Thread.Sleep(15);
+        new SceneObject("b").AddComponent<Probe>();
+        yield return 0.5f;
+        Thread.Sleep(15);
+        new SceneObject("c").AddComponent<Probe>().onCreated = p => Journal.Add("c sees " + (SceneObject.Find("a") != null));
+        yield return 0.75f;
+    }
+
+    public SteppedSceneTests()
+    {
+        Journal.Clear();
+        SceneManager.ClearRegistry();
+        SceneManager.Register("Menu", _ => new SceneObject("menu thing"));
+        SceneManager.RegisterSteps("Game", Steps);
+        SceneManager.LoadScene("Menu");
+    }
+
+    public override void Dispose()
+    {
+        SceneManager.ClearRegistry();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_background_load_builds_a_step_a_frame_while_the_frames_go_on_and_wakes_the_scene_at_the_end()
+    {
+        var kept = new SceneObject("kept").AddComponent<Ticker>();
+        SceneObject.DontDestroyOnLoad(kept.sceneObject);
+        var loaded = new List<string>();
+        Action<Scene> onLoaded = s => loaded.Add(s.name);
+        SceneManager.sceneLoaded.AddListener(onLoaded);
+        try
+        {
+            var op = SceneManager.LoadSceneAsync("Game");
+            RunUntil(() => SceneManager.isBuilding, 20);
+            var progress = new List<float>();
+            int framesAtStart = kept.frames;
+            RunUntil(() =>
+            {
+                progress.Add(op.buildProgress);
+                // While it builds, the new scene's objects exist but sleep.
+                if (!op.isDone) Assert.DoesNotContain("a.Created", Journal.entries);
+                return op.isDone;
+            }, 60);
+
+            Assert.True(kept.frames - framesAtStart >= 3, "the frame loop went on during the build");
+            Assert.Equal(progress.OrderBy(p => p), progress);
+            Assert.Contains(0.5f, progress);
+            Assert.Equal(new[] { "Game" }, loaded);
+            Assert.Equal(new[] { "a.Created", "a.Enabled", "b.Created", "b.Enabled", "c.Created", "c sees True", "c.Enabled" },
+                Journal.entries.Where(e => e != "--"));
+            Assert.Null(SceneObject.Find("menu thing"));
+            Assert.Equal(1f, op.progress);
+        }
+        finally { SceneManager.sceneLoaded.RemoveListener(onLoaded); }
+    }
+
+    [Fact]
+    public void A_direct_load_runs_every_step_at_once()
+    {
+        SceneManager.LoadScene("Game");
+        Assert.NotNull(SceneObject.Find("c"));
+        Assert.Contains("c.Created", Journal.entries);
+        Assert.False(SceneManager.isBuilding);
+    }
+
+    [Fact]
+    public void A_direct_load_asked_for_during_a_build_waits_for_its_end()
+    {
+        SceneManager.LoadSceneAsync("Game");
+        RunUntil(() => SceneManager.isBuilding, 20);
+        var loader = new SceneObject("loader").AddComponent<Probe>();
+        loader.onFrame = _ => { SceneManager.LoadScene("Menu"); loader.onFrame = null; };
+        RunUntil(() => SceneManager.activeScene.name == "Menu", 60);
+        Assert.Contains("c.Created", Journal.entries);
+    }
+}

@@ -1,0 +1,140 @@
+using LongHaul.Content.Scenes;
+using LongHaul.Engine;
+using LongHaul.Engine.Localization;
+using LongHaul.Engine.Ui;
+using LongHaul.Game.Menus;
+using LongHaul.Packages.Loading;
+
+namespace LongHaul.Game.Tests.Menus;
+
+/// <summary>The "Menu" scene as a player meets it: the keyboard, the message box, Play, and texts that fit.</summary>
+public class MenuSceneTests : GameTest
+{
+    public MenuSceneTests()
+    {
+        SceneList.RegisterAll();
+        SceneManager.LoadScene("Menu");
+        Step(2);
+    }
+
+    public override void Dispose()
+    {
+        SceneManager.stepBudgetMilliseconds = 12f;
+        Application.ClearQuit();
+        base.Dispose();
+    }
+
+    static void Press(Key key, bool shift = false)
+    {
+        if (shift) Input.SetKey(Key.LeftShift, true);
+        Input.SetKey(key, true);
+        Step(1);
+        Input.SetKey(key, false);
+        Input.SetKey(Key.LeftShift, false);
+        Step(1);
+    }
+
+    static MenuNavigation Navigation => SceneObject.FindObjectOfType<MenuNavigation>();
+
+    [Fact]
+    public void Tab_walks_the_main_menu_and_Enter_presses_the_focused_button()
+    {
+        Assert.Equal("MainMenu", MenuPanel.Top.name);
+        Press(Key.Tab);
+        Assert.Equal("Play", Navigation.Focused?.name);
+        Assert.True(Navigation.focusRing.activeSelf);
+        Press(Key.Tab);
+        Assert.Equal("Quit", Navigation.Focused?.name);
+        Press(Key.Tab, shift: true);
+        Assert.Equal("Play", Navigation.Focused?.name);
+        Press(Key.Up);
+        Assert.Equal("Quit", Navigation.Focused?.name);
+        // Escape on the main menu closes nothing.
+        Press(Key.Escape);
+        Assert.True(UiElements.IsShown("MainMenu", "Menu"));
+        Press(Key.Enter);
+        Assert.True(Application.quitRequested);
+    }
+
+    [Fact]
+    public void The_message_box_takes_the_keyboard_and_Escape_or_Enter_closes_it()
+    {
+        var ui = UIManager.Instance;
+        ui.ShowMessage(LocalizationTable.GetTranslation("AllTruckWorking"));
+        Step(1);
+        Assert.Equal("Information", MenuPanel.Top.name);
+        Press(Key.Tab);
+        Assert.Equal("Close", Navigation.Focused?.name);
+        Press(Key.Escape);
+        Assert.False(UiElements.IsShown("Information", "Menu"));
+        Assert.Equal("MainMenu", MenuPanel.Top.name);
+
+        ui.ShowMessage("Wait", "", closeEnabled: false);
+        Step(1);
+        Press(Key.Escape);
+        Press(Key.Enter);
+        Assert.True(UiElements.IsShown("Information", "Menu"), "without its close button the box stays");
+        ui.CloseMessage();
+
+        ui.ShowMessage("Done");
+        Step(1);
+        Press(Key.Enter);
+        Assert.False(UiElements.IsShown("Information", "Menu"));
+    }
+
+    [Fact]
+    public void Enter_on_the_main_menu_drives_the_default_job_behind_the_loading_overlay()
+    {
+        // One step a frame, however quick the steps are once the content is made.
+        SceneManager.stepBudgetMilliseconds = 0f;
+        Press(Key.Enter);
+        Assert.NotNull(LoadingOverlay.current);
+        var mission = LongHaul.Game.Trip.MissionManager.Instance;
+        Assert.Equal(1, mission.workID);
+        Assert.True(mission.deliveryTime > 240);
+        var percents = new List<string>();
+        RunUntil(() =>
+        {
+            if (LoadingOverlay.current != null && (percents.Count == 0 || percents[^1] != LoadingOverlay.current.percentText)) percents.Add(LoadingOverlay.current.percentText);
+            return SceneManager.activeScene.name == "Game" && !SceneManager.isBuilding;
+        }, 2000);
+        Assert.NotNull(LongHaul.Game.Trip.GameManager.Instance?.carController);
+        // The build moved the bar in steps between the wait for activation and the end.
+        Assert.True(percents.Count(p => int.Parse(p.TrimEnd('%')) is > 10 and < 100) >= 5, string.Join(" ", percents));
+    }
+
+    [Theory]
+    [InlineData("ENGLISH", 1280, 720)]
+    [InlineData("TURKISH", 1280, 720)]
+    [InlineData("CHINESE", 1280, 720)]
+    [InlineData("ENGLISH", 1920, 1080)]
+    [InlineData("TURKISH", 1920, 1080)]
+    [InlineData("CHINESE", 1920, 1080)]
+    public void Every_text_of_the_menu_fits_its_box(string language, int width, int height)
+    {
+        int sw = Screen.width, sh = Screen.height;
+        try
+        {
+            Screen.width = width;
+            Screen.height = height;
+            LocalizationTable.CurrentLanguage = language;
+            UIManager.Instance.ShowMessage(LocalizationTable.GetTranslation("WrongJobClass").Replace("{0}", "CE"));
+            Step(30);
+            var texts = SceneObject.FindObjectsOfType<Text>().Where(t => t.isActiveAndEnabled && t.text.Length > 0).ToList();
+            Assert.True(texts.Count > 10);
+            foreach (var t in texts)
+            {
+                // The ticker's items run across their strip; the strip's height is what must hold.
+                if (t.GetComponent<TickerItem>() != null) { Assert.True(t.lineHeight <= t.rectTransform.rect.height + 8f, t.text); continue; }
+                var r = t.rectTransform.rect;
+                if (t.wrap) Assert.True(t.preferredHeight <= r.height + 1f, $"'{t.plainText}' ({t.sceneObject.name}) needs {t.preferredHeight:0} of {r.height:0} high");
+                else Assert.True(t.preferredWidth <= r.width + 1f, $"'{t.plainText}' ({t.sceneObject.name}) needs {t.preferredWidth:0} of {r.width:0} wide");
+            }
+        }
+        finally
+        {
+            Screen.width = sw;
+            Screen.height = sh;
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using LongHaul.Game.Autopilot;
+using LongHaul.Content.Scenes;
+using LongHaul.Content.Scenes.Start;
+using LongHaul.Engine;
+using LongHaul.Engine.Storage;
+using LongHaul.Engine.Ui;
+using LongHaul.Game.Foundation.Loading;
+using LongHaul.Game.Menus;
+using LongHaul.Game.Profile;
+using LongHaul.Game.Trip;
+using Xunit.Abstractions;
+
+namespace LongHaul.Game.Tests.Menus;
+
+/// <summary>
+/// The program's whole path, headless: the start-up hook from nothing, the advisory scene, the menu, Play, the
+/// trip driven by the autopilot, the result screen's Main Menu, and the menu again with the payout in the save.
+/// </summary>
+public class StartToMenuAndBackTests : GameTest
+{
+    const float Dt = 0.05f;
+    readonly ITestOutputHelper output;
+    readonly List<string> scenes = new();
+    readonly Action<Scene> onLoaded;
+
+    public StartToMenuAndBackTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        SceneList.RegisterAll();
+        onLoaded = s => scenes.Add(s.name);
+        SceneManager.sceneLoaded.AddListener(onLoaded);
+    }
+
+    public override void Dispose()
+    {
+        SceneManager.sceneLoaded.RemoveListener(onLoaded);
+        MenuAutopilot.Disable();
+        TripAutopilot.Disable();
+        PublisherBridge.channel = "overseas";
+        Application.ClearQuit();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void From_start_up_through_the_menu_the_trip_and_back_the_payout_lands_in_the_save()
+    {
+        MenuAutopilot.Enable();
+        StartUpHook.OnApplicationLoaded();
+        Assert.Equal("health", SceneManager.activeScene.name);
+
+        // On the desktop's channel the advisory is skipped: the menu comes at the end of the first frame.
+        Step(1, Dt);
+        Assert.Equal("Menu", SceneManager.activeScene.name);
+        Step(2, Dt);
+        var player = Player.GetPlayer();
+        Assert.Matches("^TA[0-8]{6}$", player.Name);
+        Assert.Single(player.Trucks);
+        int money = player.Money, jobs = player.JobsDone;
+        Assert.True(UiElements.IsShown("MainMenu", "Menu"));
+
+        var pilot = SceneObject.FindObjectOfType<MenuPilot>();
+        Assert.NotNull(pilot);
+        int frames = RunUntil(() => Application.quitRequested, maxFrames: 20_000, dt: Dt);
+        output.WriteLine($"{frames} frames; scenes: {string.Join(" → ", scenes)}");
+
+        Assert.Equal(MenuPilot.Stage.Done, pilot.stage);
+        Assert.Equal(new[] { "health", "Menu", "Game", "Menu" }, scenes);
+        Assert.Equal("Menu", SceneManager.activeScene.name);
+        Assert.True(UiElements.IsShown("MainMenu", "Menu"));
+        // One service of each kind, kept from the first menu.
+        Assert.Single(SceneObject.FindObjectsOfType<LongHaul.Game.Foundation.AudioManager>());
+        Assert.Single(SceneObject.FindObjectsOfType<MissionManager>());
+
+        // A new run reads the save from the data folder: the job is counted and paid, the fuel used is kept.
+        Runtime.Reset();
+        DataFolder.Set(dataDir);
+        var saved = Player.GetPlayer();
+        Assert.Equal(jobs + 1, saved.JobsDone);
+        Assert.True(saved.Money > money, $"paid: {money} → {saved.Money}");
+        Assert.InRange(saved.Trucks[0].fuel, 0.05f, 0.999f);
+        Assert.Equal(player.Name, saved.Name);
+    }
+
+    [Theory]
+    [InlineData("overseas", false, "en")]
+    [InlineData("hwedu", false, "zh")]
+    [InlineData("oppo", true, "zh")]
+    [InlineData("vivo", true, "zh")]
+    public void The_advisory_shows_for_three_seconds_on_the_channels_that_have_it(string channel, bool advisory, string lang)
+    {
+        PublisherBridge.channel = channel;
+        StartUpHook.OnApplicationLoaded();
+        Step(1);
+        if (!advisory)
+        {
+            Assert.Equal("Menu", SceneManager.activeScene.name);
+            Assert.Equal(lang, Preferences.GetString("lang"));
+            return;
+        }
+        Assert.Equal("health", SceneManager.activeScene.name);
+        var agency = SceneObject.Find("Agency")?.GetComponent<Text>();
+        Assert.NotNull(agency);
+        Assert.True(agency.isActiveAndEnabled);
+        Assert.Equal("著作权人：Long Haul", agency.text);
+        Assert.Equal(lang, Preferences.GetString("lang"));
+        RunSeconds(2.9f);
+        Assert.Equal("health", SceneManager.activeScene.name);
+        RunSeconds(0.2f);
+        Assert.Equal("Menu", SceneManager.activeScene.name);
+    }
+
+    [Fact]
+    public void The_start_up_hook_sends_any_other_first_scene_to_the_advisory()
+    {
+        SceneManager.LoadScene("sandbox");
+        StartUpHook.OnApplicationLoaded();
+        Assert.Equal("health", SceneManager.activeScene.name);
+    }
+}
