@@ -38,6 +38,10 @@ public class DropdownStepper : Component
 
     static void SetUsable(Button b, bool on)
     {
-        if (b != null && b.interactable != on) b.interactable = on;
+        if (b == null || b.interactable == on) return;
+        b.interactable = on;
+        // The arrow itself fades with its button.
+        var icon = b.transform.Find("Icon")?.sceneObject.GetComponent<Image>();
+        if (icon != null) icon.color = icon.color.WithAlpha(on ? 1f : 0.3f);
     }
 }
