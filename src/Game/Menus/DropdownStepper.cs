@@ -13,6 +13,8 @@ public class DropdownStepper : Component
     public Dropdown dropdown;
     public Button previous;
     public Button next;
+    /// <summary>Options the arrows step over (a choice this machine cannot carry out); the list still offers them.</summary>
+    public Func<int, bool> unavailable;
 
     protected override void OnCreated()
     {
@@ -24,8 +26,10 @@ public class DropdownStepper : Component
     public void Step(int delta)
     {
         if (dropdown == null || !dropdown.IsInteractable() || dropdown.options.Count == 0) return;
-        int target = Math.Clamp(dropdown.value + delta, 0, dropdown.options.Count - 1);
-        if (target != dropdown.value) dropdown.value = target;
+        int step = Math.Sign(delta), target = dropdown.value + delta;
+        while (target >= 0 && target < dropdown.options.Count && unavailable != null && unavailable(target)) target += step;
+        if (target < 0 || target >= dropdown.options.Count || target == dropdown.value) return;
+        dropdown.value = target;
     }
 
     protected override void OnAfterFrame()

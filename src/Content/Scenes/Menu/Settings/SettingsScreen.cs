@@ -104,6 +104,8 @@ public static class SettingsScreen
         settings.dropLanguages = SettingsRows.Choice(SettingsRows.Row(page, "Language", i++, width, "SettingsLanguage").row, "Languages");
         settings.dropCamera = SettingsRows.Choice(SettingsRows.Row(page, "Camera", i++, width, "SettingsCamera", "SettingsCameraHint").row, "Cameras");
         settings.dropControl = SettingsRows.Choice(SettingsRows.Row(page, "Control", i++, width, "SettingsControl", "SettingsControlHint").row, "Controls");
+        // Without a motion sensor the arrows pass over tilt steering; picked from the list, it says why it cannot be.
+        settings.dropControl.GetComponentInParent<DropdownStepper>().unavailable = option => option == 1 && !SystemInfo.supportsAccelerometer;
         settings.dropLayout = SettingsRows.Choice(SettingsRows.Row(page, "Layout", i++, width, "SettingsLayout").row, "Layouts");
         settings.cameraOptions = CameraOptions;
         settings.controlOptions = ControlOptions;
