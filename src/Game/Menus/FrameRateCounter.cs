@@ -19,7 +19,7 @@ public class FrameRateCounter : Component
     [NotCloned] int frames;
     [NotCloned] bool visible = true;
 
-    protected override void OnCreated() => SetVisible(DisplaySettings.frameRateCounter);
+    protected override void OnFirstActive() => SetVisible(DisplaySettings.frameRateCounter);
 
     protected override void OnFrame()
     {
