@@ -43,9 +43,10 @@ public class MenuSceneTests : GameTest
         Press(Key.Tab);
         Assert.Equal("Play", Navigation.Focused?.name);
         Assert.True(Navigation.focusRing.activeSelf);
-        Press(Key.Tab);
-        Assert.Equal("Quit", Navigation.Focused?.name);
+        // Quit is the last, however many screens the column lists between: the focus wraps both ways.
         Press(Key.Tab, shift: true);
+        Assert.Equal("Quit", Navigation.Focused?.name);
+        Press(Key.Tab);
         Assert.Equal("Play", Navigation.Focused?.name);
         Press(Key.Up);
         Assert.Equal("Quit", Navigation.Focused?.name);
