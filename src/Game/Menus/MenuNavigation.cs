@@ -20,13 +20,29 @@ public class MenuNavigation : Component
     [NotCloned] MenuPanel focusedIn;
     [NotCloned] bool keyboard;
     [NotCloned] System.Numerics.Vector2 lastMouse;
+    [NotCloned] float since;
 
     public Button Focused => focused != null && !focused.isDestroyed && focused.isActiveAndEnabled ? focused : null;
 
-    protected override void OnCreated()
+    static MenuNavigation current;
+
+    /// <summary>Whether the keyboard's focus ring is on <paramref name="b"/> now.</summary>
+    public static bool ShowsFocusOn(Button b) => current != null && !current.isDestroyed && current.keyboard && current.Focused == b;
+
+    protected override void OnEnabled() => current = this;
+
+    protected override void OnDestroyed()
     {
-        focusRing?.SetActive(false);
+        if (current == this) current = null;
+    }
+
+    protected override void OnCreated() => focusRing?.SetActive(false);
+
+    // Taken once the first frame's input is in: a pointer that only appears is not a pointer that moved.
+    protected override void OnFirstActive()
+    {
         lastMouse = Input.mousePosition;
+        since = Time.unscaledTime;
     }
 
     protected override void OnFrame()
@@ -37,10 +53,13 @@ public class MenuNavigation : Component
             focusedIn = top;
             SetFocus(null);
         }
-        if (Input.mousePosition != lastMouse)
+        // A real move of the pointer hands the menu back to the mouse; the window settling in its first moments
+        // does not.
+        var mouse = Input.mousePosition;
+        if (System.Numerics.Vector2.Distance(mouse, lastMouse) > 2f)
         {
-            lastMouse = Input.mousePosition;
-            keyboard = false;
+            if (Time.unscaledTime - since > 0.5f) keyboard = false;
+            lastMouse = mouse;
         }
         if (!ConsoleOverlay.capturesKeys && top != null) Keys(top);
         UpdateRing();
@@ -65,6 +84,7 @@ public class MenuNavigation : Component
     {
         var buttons = Focusable(panel);
         keyboard = true;
+        focusedIn = panel;
         if (buttons.Count == 0) { SetFocus(null); return; }
         int i = Focused != null ? buttons.IndexOf(Focused) : -1;
         if (i < 0) i = step > 0 ? 0 : buttons.Count - 1;

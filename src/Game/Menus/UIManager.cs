@@ -38,8 +38,39 @@ public class UIManager : Singleton<UIManager>
     public static Func<int?> automaticQualityLevel = () => null;
 
     [NotCloned] int shownMoney = int.MinValue;
+    [NotCloned] Action<string> onSaveFailed;
+    [NotCloned] Action onSaveRecovered;
+    // One message for a run of failed saves: saving goes on failing at every change until the disk takes it again.
+    static bool saveFailureShown;
 
-    static UIManager() => Runtime.resetHandlers.AddListener(() => automaticQualityLevel = () => null);
+    static UIManager() => Runtime.resetHandlers.AddListener(() =>
+    {
+        automaticQualityLevel = () => null;
+        saveFailureShown = false;
+    });
+
+    protected override void OnEnabled()
+    {
+        onSaveFailed ??= SaveFailed;
+        onSaveRecovered ??= () => saveFailureShown = false;
+        Player.saveFailed.AddListener(onSaveFailed);
+        Player.saveRecovered.AddListener(onSaveRecovered);
+        // A failure while another scene was up is told here.
+        if (Player.LastSaveFailed && !saveFailureShown) SaveFailed(null);
+    }
+
+    protected override void OnDisabled()
+    {
+        Player.saveFailed.RemoveListener(onSaveFailed);
+        Player.saveRecovered.RemoveListener(onSaveRecovered);
+    }
+
+    void SaveFailed(string reason)
+    {
+        if (saveFailureShown) return;
+        saveFailureShown = true;
+        ShowMessage(LocalizationTable.GetTranslation("SaveFailed"));
+    }
 
     protected override void OnFirstActive()
     {

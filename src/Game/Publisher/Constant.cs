@@ -14,6 +14,9 @@ public class Constant : Component
 
     public static Constant instance;
 
+    /// <summary>The channel a new bridge answers with when no host names one (the program's --channel).</summary>
+    public static string configuredChannel = "overseas";
+
     /// <summary>Test mode: no host calls, fixed answers.</summary>
     public bool isTest;
     public int nStatus;
@@ -21,7 +24,7 @@ public class Constant : Component
     public bool bReward;
     public int nPlan;
     /// <summary>The distribution channel; without a host, the one the program was started with.</summary>
-    public string sChannel = "overseas";
+    public string sChannel = configuredChannel;
     public int nAge = 8;
     /// <summary>The pending rewarded-video callback (one at a time).</summary>
     public GameEvent rewardEvent;

@@ -344,4 +344,37 @@ public class MenuComponentTests : GameTest
             Screen.height = sh;
         }
     }
+
+    [Fact]
+    public void The_kit_s_paged_list_stacks_its_entries_and_hides_the_arrow_at_each_end()
+    {
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var list = LongHaul.Content.Scenes.Menu.Kit.MenuKit.PagedList(canvas.sceneObject, "Jobs", new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 400f), perPage: 4);
+        var rows = Enumerable.Range(0, 9).Select(i =>
+        {
+            var r = new SceneObject("Row " + i).AddComponent<UiRect>();
+            r.sizeDelta = new Vector2(100f, 60f);
+            return r;
+        }).ToArray<Component>();
+        list.SetSource(rows);
+        list.enabled = false;
+        list.enabled = true;
+        Step(2);
+        Assert.Equal(3, list.Pages.Count);
+        Assert.False(list.btnPrev.GetComponent<Image>().enabled);
+        Assert.True(list.btnNext.GetComponent<Image>().enabled);
+        Assert.Equal("1 / 3", list.transform.Find("Page Count").sceneObject.GetComponent<Text>().text);
+        // Stacked top to bottom at the page's full width.
+        var first = rows[0].GetComponent<UiRect>().GetScreenRect();
+        var second = rows[1].GetComponent<UiRect>().GetScreenRect();
+        Assert.True(second.y >= first.yMax, $"{first} {second}");
+        Assert.Equal(list.PagesObject.GetComponent<UiRect>().GetScreenRect().width, first.width, 1);
+        list.btnNext.GetComponent<Button>().Press();
+        list.btnNext.GetComponent<Button>().Press();
+        Step(1);
+        Assert.Equal(3, list.page);
+        Assert.False(list.btnNext.GetComponent<Image>().enabled);
+        Assert.True(rows[8].sceneObject.activeInHierarchy);
+        Assert.False(rows[0].sceneObject.activeInHierarchy);
+    }
 }

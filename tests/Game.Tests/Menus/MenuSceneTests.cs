@@ -58,6 +58,26 @@ public class MenuSceneTests : GameTest
     }
 
     [Fact]
+    public void A_button_lifts_under_the_pointer_and_presses_in_while_held()
+    {
+        var play = SceneObject.Find("Play").GetComponent<Button>();
+        var r = play.rectTransform.GetScreenRect();
+        Input.SetMousePosition(new System.Numerics.Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        Step(20);
+        Assert.InRange(play.transform.localScale.X, 1.02f, 1.04f);
+        Assert.True(play.targetGraphic.tint.r > 1f, "the hover colour is on");
+        Input.SetMouseButton(MouseButton.Left, true);
+        Step(20);
+        Assert.InRange(play.transform.localScale.X, 0.96f, 0.99f);
+        Input.SetMouseButton(MouseButton.Left, false);
+        Input.SetMousePosition(new System.Numerics.Vector2(5f, 5f));
+        Step(30);
+        Assert.Equal(1f, play.transform.localScale.X, 2);
+        // Let go away from the button: no press.
+        Assert.Null(LoadingOverlay.current);
+    }
+
+    [Fact]
     public void The_message_box_takes_the_keyboard_and_Escape_or_Enter_closes_it()
     {
         var ui = UIManager.Instance;
@@ -102,6 +122,33 @@ public class MenuSceneTests : GameTest
         Assert.NotNull(LongHaul.Game.Trip.GameManager.Instance?.carController);
         // The build moved the bar in steps between the wait for activation and the end.
         Assert.True(percents.Count(p => int.Parse(p.TrimEnd('%')) is > 10 and < 100) >= 5, string.Join(" ", percents));
+    }
+
+    [Fact]
+    public void A_save_that_does_not_reach_the_disk_is_told_once_until_saving_works_again()
+    {
+        var ui = UIManager.Instance;
+        var disk = LongHaul.Testing.FaultyDisk.Install();
+        try
+        {
+            disk.failFrom = 1;
+            LongHaul.Game.Profile.Player.AddMoney(10);
+            Step(1);
+            Assert.True(UiElements.IsShown("Information", "Menu"));
+            Assert.Equal(LocalizationTable.GetTranslation("SaveFailed"), ui.txtInformation.text);
+            ui.CloseMessage();
+            LongHaul.Game.Profile.Player.AddMoney(10);
+            Step(1);
+            Assert.False(UiElements.IsShown("Information", "Menu"), "the same failure is not told again");
+
+            disk.failFrom = 0;
+            LongHaul.Game.Profile.Player.AddMoney(10);
+            disk.failFrom = disk.steps.Count + 1;
+            LongHaul.Game.Profile.Player.AddMoney(10);
+            Step(1);
+            Assert.True(UiElements.IsShown("Information", "Menu"), "a new failure after saving worked is told");
+        }
+        finally { LongHaul.Engine.Storage.StoreDisk.Use(null); }
     }
 
     [Theory]

@@ -23,13 +23,18 @@ public static class MenuScene
     [SceneBuilder(Name, 2)]
     static void Build(Scene scene) => BuildMenu();
 
-    /// <summary>"menu-message": the menu with the message box open on a long message, to look at the box in each language.</summary>
+    /// <summary>"menu-message": the menu with the message box open and its button focused, to look at the box in each language.</summary>
     [SceneBuilder("menu-message", 140)]
     static void BuildWithMessage(Scene scene)
     {
         var ctx = BuildMenu();
         new SceneObject("Show Message").AddComponent<AfterFirstFrame>().action = () =>
+        {
+            var nav = SceneObject.FindObjectOfType<MenuNavigation>();
             ctx.ui.ShowMessage(LongHaul.Engine.Localization.LocalizationTable.GetTranslation("WrongJobClass").Replace("{0}", "CE"));
+            // As after a press of Tab: the focus ring on the box's button.
+            if (MenuPanel.Top != null) nav?.Move(MenuPanel.Top, 1);
+        };
     }
 
     /// <summary>Builds the menu in the active scene and returns what its screens were given.</summary>

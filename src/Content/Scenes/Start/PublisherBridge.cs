@@ -12,7 +12,11 @@ namespace LongHaul.Content.Scenes.Start;
 public static class PublisherBridge
 {
     /// <summary>The distribution channel without a host (the program's --channel).</summary>
-    public static string channel = "overseas";
+    public static string channel
+    {
+        get => Constant.configuredChannel;
+        set => Constant.configuredChannel = string.IsNullOrWhiteSpace(value) ? "overseas" : value.Trim();
+    }
     /// <summary>Test mode: fixed answers, no host calls.</summary>
     public static bool testMode;
 
@@ -26,7 +30,6 @@ public static class PublisherBridge
         if (Constant.instance != null && !Constant.instance.isDestroyed) return Constant.instance;
         var o = new SceneObject(Constant.NodeName);
         var bridge = o.AddComponent<Constant>();
-        bridge.sChannel = string.IsNullOrWhiteSpace(channel) ? "overseas" : channel.Trim();
         bridge.isTest = testMode;
         o.AddComponent<RewardNode>();
         SceneObject.DontDestroyOnLoad(o);

@@ -128,10 +128,12 @@ public static class MenuKit
         if (kind != ButtonKind.Quiet) Image(Fill(o, "Sheen"), new Color(1, 1, 1, 0.9f), MenuSprites.Sheen, sliced: true);
         var b = o.AddComponent<Button>();
         b.targetGraphic = img;
-        b.highlightedColor = MenuStyle.Hover;
-        b.pressedColor = MenuStyle.Pressed;
+        // A quiet button is nearly clear: its states lift its alpha rather than its colour.
+        b.highlightedColor = kind == ButtonKind.Quiet ? new Color(1f, 1f, 1f, 2.6f) : kind == ButtonKind.Secondary ? MenuStyle.HoverDark : MenuStyle.Hover;
+        b.pressedColor = kind == ButtonKind.Quiet ? new Color(1f, 1f, 1f, 1.6f) : MenuStyle.Pressed;
         b.disabledColor = MenuStyle.Disabled;
         if (onClick != null) b.onClick.AddListener(onClick);
+        o.AddComponent<HoverLift>();
         float left = 16f;
         if (icon != null)
         {
@@ -234,12 +236,57 @@ public static class MenuKit
         return t;
     }
 
+    /// <summary>
+    /// A paged list (jobs, drivers): entries handed to <see cref="UISlider.SetSource"/> are stacked top to bottom,
+    /// <paramref name="perPage"/> to a page, with arrows either side to page through and "2 / 3" under them.
+    /// The arrows vanish at the ends.
+    /// </summary>
+    public static UISlider PagedList(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int perPage, float spacing = MenuStyle.Gap)
+    {
+        var o = Node(parent, name, anchor, position, size);
+        o.SetActive(false);
+        var pages = Fill(o, "Pages", 56f, 34f, 56f, 0f);
+        var page = SceneObject.CreateTemplate("Page");
+        page.AddComponent<UiRect>().Stretch();
+        var column = page.AddComponent<VerticalLayoutGroup>();
+        column.spacing = spacing;
+        column.controlChildWidth = true;
+        var slider = o.AddComponent<UISlider>();
+        slider.auto = false;
+        slider.pageItemSize = perPage;
+        slider.pageTemplate = page;
+        slider.PagesObject = pages.transform;
+        slider.btnPrev = Arrow(o, "Previous", MenuIcons.ArrowLeft, Left);
+        slider.btnNext = Arrow(o, "Next", MenuIcons.ArrowRight, Right);
+        var count = Label(o, "Page Count", "", MenuStyle.SmallSize, Bottom, new Vector2(0f, 4f), new Vector2(160f, 26f), TextAnchor.MiddleCenter, MenuStyle.InkDim);
+        var live = count.sceneObject.AddComponent<LiveText>();
+        live.label = count;
+        live.source = () => slider.Pages.Count > 1 ? slider.page + " / " + slider.Pages.Count : "";
+        o.SetActive(true);
+        return slider;
+    }
+
+    // An arrow that is only its picture, so hiding the picture at an end of the list hides the arrow.
+    static SceneObject Arrow(SceneObject parent, string name, Sprite icon, Vector2 side)
+    {
+        var o = Node(parent, name, side, Vector2.Zero, new Vector2(48f, 48f), side);
+        var img = Image(o, MenuStyle.Accent, icon);
+        img.raycastTarget = true;
+        var b = o.AddComponent<Button>();
+        b.targetGraphic = img;
+        b.highlightedColor = MenuStyle.Hover;
+        b.pressedColor = MenuStyle.Pressed;
+        o.AddComponent<HoverLift>().hoverScale = 1.12f;
+        return o;
+    }
+
     /// <summary>The keyboard's focus ring, on a canvas of its own above the menu; hand it to a <see cref="MenuNavigation"/>.</summary>
     public static SceneObject FocusRing()
     {
         var canvas = Canvas("Focus", MenuStyle.FocusOrder);
         var ring = Node(canvas, "Ring", TopLeft, Vector2.Zero, new Vector2(10, 10));
-        Image(ring, MenuStyle.Accent, MenuSprites.Ring, sliced: true);
+        // White reads on the amber main button and on the dark ones alike.
+        Image(ring, MenuStyle.Ink, MenuSprites.Ring, sliced: true);
         ring.SetActive(false);
         return ring;
     }

@@ -37,7 +37,9 @@ public static class MenuStyle
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.45f);
 
     // ---- states (multiplied into a button's colour) ----
-    public static readonly Color Hover = new(1.14f, 1.14f, 1.14f, 1f);
+    public static readonly Color Hover = new(1.12f, 1.12f, 1.12f, 1f);
+    /// <summary>A dark button needs a stronger lift to show.</summary>
+    public static readonly Color HoverDark = new(1.35f, 1.35f, 1.35f, 1f);
     public static readonly Color Pressed = new(0.78f, 0.78f, 0.78f, 1f);
     public static readonly Color Disabled = new(0.6f, 0.6f, 0.6f, 0.55f);
 
