@@ -59,6 +59,9 @@ public static class DisplaySettings
         fromCommandLine.Clear();
         frameRateCounter = false;
         Canvas.interfaceScale = 1f;
+        Application.targetFrameRate = -1;
+        Screen.resolutionRequested = (0, 0);
+        Screen.fullScreenRequested = false;
     }
 
     // ---- stored values ----

@@ -100,7 +100,7 @@ public static class QualitySettings
         level = names.Length - 1;
         shadowsSet = null;
         lastApplyExpensive = true;
-        antiAliasing = 0; softParticles = true; anisotropicFiltering = false; pixelLightCount = 8; shadowDistance = 150f;
+        vSyncCount = 1; antiAliasing = 0; softParticles = true; anisotropicFiltering = false; pixelLightCount = 8; shadowDistance = 150f;
         shadowCascades = 1; asyncUploadPersistentBuffer = true; resolutionScalingFixedDPIFactor = 1f;
         streamingMipmapsMaxFileIORequests = 1024; maxQueuedFrames = 2;
     }

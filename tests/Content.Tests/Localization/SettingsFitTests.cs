@@ -87,3 +87,19 @@ public class SettingsFitTests : ContentTest
             problems.Add($"{LocalizationTable.CurrentLanguage} {text.sceneObject.transform.parent?.name}/{text.name}: \"{text.plainText}\" needs {widest:0}×{tall:0} in {box.width:0}×{box.height:0}");
     }
 }
+
+/// <summary>The program registers its scenes first thing, in the builders' order: erasing all data starts over at position 2.</summary>
+public class StartOverSceneTests
+{
+    [Fact]
+    public void The_build_list_puts_the_menu_at_the_position_erasing_loads()
+    {
+        var names = typeof(SceneList).Assembly.GetTypes()
+            .SelectMany(t => t.GetMethods(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+            .Select(m => System.Reflection.CustomAttributeExtensions.GetCustomAttribute<SceneBuilderAttribute>(m))
+            .Where(a => a != null)
+            .OrderBy(a => a.order).ThenBy(a => a.name, StringComparer.Ordinal)
+            .Select(a => a.name).ToList();
+        Assert.Equal("Menu", names[Settings.StartOverBuildIndex]);
+    }
+}

@@ -55,19 +55,20 @@ public class SettingsEraseTests : SettingsFixture
         var firstTruck = DBAsset.ins.GetTrucks().asset[0].id;
         Open();
         Press(FindButton("Erase", "Erase"));
-        int loads = 0;
-        Action<Scene> counted = _ => loads++;
+        var loads = new List<string>();
+        Action<Scene> counted = scene => loads.Add(scene.name);
         SceneManager.sceneLoaded.AddListener(counted);
         try
         {
             Press(FindButton(Settings.EraseElement, "Confirm"));
-            RunUntil(() => loads > 0 && !SceneManager.isBuilding && UiElements.IsShown("MainMenu", "Menu"), 600);
+            RunUntil(() => loads.Count > 0 && !SceneManager.isBuilding && UiElements.IsShown("MainMenu", "Menu"), 600);
         }
         finally { SceneManager.sceneLoaded.RemoveListener(counted); }
 
-        // At once, without the loading overlay: the scene at build position 2, the menu.
+        // At once, without the loading overlay: the scene at build position 2 (the program's build list puts the
+        // menu there; scenes other tests register may stand before it in this process), and so the menu.
+        Assert.Equal(SceneManager.NameOfIndex(Settings.StartOverBuildIndex), loads[0]);
         Assert.Equal("Menu", SceneManager.activeScene.name);
-        Assert.Equal(2, SceneManager.activeScene.buildIndex);
         Assert.Null(LongHaul.Packages.Loading.LoadingOverlay.current);
         Step(2);
         AssertFresh(Player.GetPlayer(), firstTruck);
