@@ -185,6 +185,7 @@ public class SettingsScreenTests : SettingsFixture
         var play = FindButton("MainMenu", "Play").GetComponentInChildren<Text>();
         var title = s.sceneObject.GetComponentsInChildren<Text>().First(t => t.name == "Title");
         Assert.Equal(("Settings", "Drive"), (title.text, play.text));
+        Step(120);
         Press(Arrow("Language"));
         Assert.True(LoggedContains("TURKISH selected"));
         Assert.Equal("TURKISH", LocalizationTable.CurrentLanguage);
@@ -192,6 +193,11 @@ public class SettingsScreenTests : SettingsFixture
         Assert.Equal("Takip kamerası", s.dropCamera.captionText.text);
         Assert.Equal("Türkçe", s.dropLanguages.captionText.text);
         Assert.Equal("Açık", SceneObject.FindObjectsOfType<SwitchView>().First(v => v.name == "Music").caption.text);
+        // The statistics already running along the bottom too.
+        var ticker = SceneObject.FindObjectOfType<TextSlider>().GetComponentsInChildren<Text>();
+        Assert.NotEmpty(ticker);
+        var turkish = new[] { "TotalMoney", "Calendar", "TotalJobsDone", "TotalDistanceTraveled", "Driver", "Truck" }.Select(LocalizationTable.GetTranslation).ToList();
+        Assert.All(ticker, t => Assert.Contains(turkish, term => t.text.StartsWith(term + ":")));
         Assert.Equal("TURKISH", Preferences.GetString(LanguageChoiceKey, null));
         Assert.NotEqual("TURKISH", Preferences.GetString("lang", null));
     }
