@@ -30,11 +30,13 @@ internal sealed class DesktopDisplay
         if (given.Count > 0) Log.Info($"Display: the command line sets the {string.Join(", ", given)} for this run; the stored choices are kept.");
     }
 
-    /// <summary>Once the window is open: the monitor's size and the frame cap.</summary>
+    /// <summary>Once the window is open: the monitor's size (a window larger than it is shrunk to fit) and the frame cap.</summary>
     public void Start()
     {
         int monitor = Raylib.GetCurrentMonitor();
-        DisplaySettings.monitorSize = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (mw, mh) = DisplaySettings.monitorSize = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        // A size kept from a larger monitor is brought onto this one (one asked for on the command line is left as asked).
+        if (mw > 0 && mh > 0 && !DisplaySettings.fromCommandLine.Contains("size") && (Raylib.GetScreenWidth() > mw || Raylib.GetScreenHeight() > mh)) Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         vSyncApplied = QualitySettings.vSyncCount > 0 ? 1 : 0;
         ApplyFrameCap();
     }
