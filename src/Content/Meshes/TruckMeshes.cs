@@ -92,13 +92,6 @@ public static class TruckMeshes
         new MeshPart(MeshBuilder.Cylinder(0.21f, 0.04f, 14, true, Vector3.UnitZ), Matrix4x4.Identity),
         new MeshPart(MeshBuilder.Cylinder(0.04f, 0.3f, 6, true, Vector3.UnitZ), Matrix4x4.CreateTranslation(0, 0, 0.15f)));
 
-    /// <summary>Dashboard, seats and floor of the cab, around the cockpit's origin.</summary>
-    public static Mesh Cockpit(TruckShape s) => MeshBuilder.Merge(
-        new MeshPart(MeshBuilder.Box(new Vector3(s.width - 0.2f, 0.35f, 0.5f)), Matrix4x4.CreateTranslation(0, -0.1f, 0.55f)),
-        new MeshPart(MeshBuilder.Box(new Vector3(0.55f, 0.5f, 0.55f)), Matrix4x4.CreateTranslation(-s.width * 0.22f, -0.45f, -0.3f)),
-        new MeshPart(MeshBuilder.Box(new Vector3(0.55f, 0.5f, 0.55f)), Matrix4x4.CreateTranslation(s.width * 0.22f, -0.45f, -0.3f)),
-        new MeshPart(MeshBuilder.Box(new Vector3(s.width - 0.1f, 0.05f, CabDepth(s) - 0.2f)), Matrix4x4.CreateTranslation(0, -0.72f, 0)));
-
     /// <summary>A small lamp lens.</summary>
     public static Mesh Lamp(float width = 0.22f, float height = 0.14f) => MeshBuilder.Box(new Vector3(width, height, 0.05f));
 

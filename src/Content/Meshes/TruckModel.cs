@@ -29,11 +29,13 @@ public static class TruckModel
 
         if (driving)
         {
-            var cockpit = Template.Child(root, "Cockpit", new Vector3(0, floor + 0.75f, cabFront - depth / 2f));
-            Render(cockpit, TruckMeshes.Cockpit(s), VehicleMaterials.Interior);
+            // The cab interior is copied in under "Cockpit" when the truck first runs (Cab/CabTemplates).
+            var cab = new Cab.CabLayout(s);
+            var cockpit = Template.Child(root, "Cockpit", cab.origin);
             cockpit.SetActive(false); // shown in first-person view only
-            Template.Child(root, "Cockpit Camera", new Vector3(-halfW * 0.45f, floor + 1.35f, cabFront - depth * 0.55f));
-            var wheel = Template.Child(root, "SteeringWheel", new Vector3(-halfW * 0.45f, floor + 0.95f, cabFront - 0.55f));
+            Template.Child(root, "Cockpit Camera", cab.origin + cab.eye);
+            // The wheel seen through the windows from outside; the cab has its own.
+            var wheel = Template.Child(body, "SteeringWheel", cab.origin + cab.wheelCentre);
             Render(wheel, TruckMeshes.SteeringWheel(), VehicleMaterials.Trim);
         }
 

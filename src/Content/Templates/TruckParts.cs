@@ -87,6 +87,14 @@ internal static class TruckParts
             Sensor(root, "SensorBackRight", new Vector3(halfW - 0.4f, 0.8f, back - 0.05f), 180f),
         };
 
+        // The cab, the driver's eye and the mirrors lean with the body on the chassis.
+        foreach (var part in new[] { "Cockpit", "Cockpit Camera", "Mirrors" })
+        {
+            var t = root.transform.Find(part);
+            if (t != null) vehicle.leanedParts.Add(t);
+        }
+        root.AddComponent<CockpitSpawner>().cockpitTemplate = Cab.CabTemplates.For(s);
+
         root.AddComponent<EffectsBody>().autoFindRefferences = true;
     }
 

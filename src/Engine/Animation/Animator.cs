@@ -22,11 +22,12 @@ public interface IAnimatorIK
 /// Runs an <see cref="AnimatorController"/>: parameters (float, int, bool, trigger), named states entered by
 /// <see cref="Play"/> or by transitions, at <see cref="speed"/> in scaled or unscaled time. Each update, after
 /// the routines, it advances the current state, takes the first transition whose conditions hold, samples the
-/// state's motion, then asks the <see cref="IAnimatorIK"/> components on its object for IK goals. The goals for
-/// hands and feet (position, rotation, weights) and the elbow and knee hints are only stored, for whoever poses
-/// the figure. Without a controller it still keeps parameters and plays states by name.
+/// state's motion, eases the bool-switched poses, then asks the enabled <see cref="IAnimatorIK"/> components on its
+/// object for IK goals for hands and feet (position, rotation, weights) and elbow and knee hints. With
+/// <see cref="humanBones"/> set, the figure starts each update from its rest pose and the goals are solved onto
+/// its arms and legs as two-bone chains. Without a controller it still keeps parameters and plays states by name.
 /// </summary>
-public class Animator : Component
+public partial class Animator : Component
 {
     AnimatorController _controller;
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
@@ -144,6 +145,7 @@ public class Animator : Component
     public void Advance(float dt)
     {
         if (_state == null && _controller != null) EnterDefault();
+        if (hasSkeleton) RestorePose();
         var s = _stateData;
         _stateTime += dt * speed * (s?.speed ?? 1f);
         if (s != null && !s.loop && _stateTime > s.length) _stateTime = s.length;
@@ -154,12 +156,15 @@ public class Animator : Component
             float t = s.loop && s.length > 0f ? _stateTime % s.length : _stateTime;
             try { s.motion(this, t); } catch (Exception e) { Log.Exception(e, ToString()); }
         }
+        ApplyBoolPoses(dt);
         var rs = _ikReceivers;
         if (rs != null)
             for (int i = 0; i < rs.Length; i++)
             {
+                if (rs[i] is Component { enabled: false }) continue;
                 try { rs[i].OnAnimatorIK(0); } catch (Exception e) { Log.Exception(e, ToString()); }
             }
+        if (hasSkeleton) SolveGoals();
     }
 
     void TakeTransition()

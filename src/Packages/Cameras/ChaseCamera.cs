@@ -1,6 +1,7 @@
 using System.Numerics;
 using LongHaul.Engine;
 using LongHaul.Engine.Physics;
+using LongHaul.Engine.Rendering;
 using LongHaul.Packages.Vehicles;
 
 namespace LongHaul.Packages.Cameras;
@@ -35,6 +36,10 @@ public sealed class ChaseCamera : Component
     public bool riseOverSolids = true;
     public Key cameraKey = Key.C;
     public bool readCameraKey = true;
+    /// <summary>Near clip plane of the camera in the cab, where the wheel and the hands are a hand's breadth away.</summary>
+    public float firstPersonNearClip = 0.08f;
+    /// <summary>The layer the cab view leaves out (the driver's own head, seen from inside it).</summary>
+    public const string HiddenInCabLayer = "HiddenInCab";
 
     public readonly GameEvent onFirstPersonEnabled = new();
     public readonly GameEvent onFirstPersonDisabled = new();
@@ -45,6 +50,8 @@ public sealed class ChaseCamera : Component
     [NotCloned] bool placed;
     [NotCloned] Vector3 velocity;
     [NotCloned] readonly Collider[] inTheWay = new Collider[8];
+    [NotCloned] float outsideNearClip = -1f;
+    [NotCloned] int hiddenInCab;
 
     public bool isFirstPerson => cameraMode == CameraMode.FirstPerson;
 
@@ -75,9 +82,32 @@ public sealed class ChaseCamera : Component
         var previous = cameraMode;
         cameraMode = mode;
         placed = false;
+        UseNearClip(mode == CameraMode.FirstPerson);
         if (previous == CameraMode.FirstPerson) onFirstPersonDisabled.Invoke();
         if (mode == CameraMode.FirstPerson) onFirstPersonEnabled.Invoke();
         onCameraModeChanged.Invoke(mode);
+    }
+
+    // The cab view draws what is close to the eye; outside, the usual near plane keeps the depth precise far off.
+    void UseNearClip(bool inCab)
+    {
+        var cam = GetComponent<Camera>();
+        if (cam == null) return;
+        if (inCab)
+        {
+            if (outsideNearClip < 0f) outsideNearClip = cam.nearClipPlane;
+            cam.nearClipPlane = MathF.Min(cam.nearClipPlane, firstPersonNearClip);
+            int layer = Layers.NameToLayer(HiddenInCabLayer);
+            hiddenInCab = layer >= 0 ? cam.cullingMask & (1 << layer) : 0;
+            cam.cullingMask &= ~hiddenInCab;
+        }
+        else if (outsideNearClip >= 0f)
+        {
+            cam.nearClipPlane = outsideNearClip;
+            outsideNearClip = -1f;
+            cam.cullingMask |= hiddenInCab;
+            hiddenInCab = 0;
+        }
     }
 
     /// <summary>The next mode in the order chase, first person, front, top.</summary>

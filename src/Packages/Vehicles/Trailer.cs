@@ -8,7 +8,10 @@ namespace LongHaul.Packages.Vehicles;
 /// An articulated trailer. Frozen (kinematic, not moving) while disabled or uncoupled; once enabled with its joint
 /// connected to a truck, its king pin stays on the truck's coupling point and its heading follows the classic
 /// kinematic trailer: it turns towards the hitch at the rate v·sin(angle)/<see cref="length"/>, v being the hitch's
-/// speed and angle the one between the hitch's motion and the trailer's axis. The articulation angle is bounded.
+/// speed and angle the one between the hitch's motion and the trailer's axis. Going forward its tyres take
+/// <see cref="swayRelaxation"/> metres to build up that turn, so it swings a little past straight after a lane
+/// change and settles. The articulation angle is bounded. Braking, it pushes on the coupling (see
+/// <see cref="brakeShare"/>), which the truck feels in a bend.
 /// It runs its own wheels, shows its lamps as the truck's, and stops the rig when it runs into a solid.
 /// </summary>
 public sealed class Trailer : Component
@@ -21,6 +24,13 @@ public sealed class Trailer : Component
     public float maxArticulationAngle = 80f;
     /// <summary>Mass the truck pulls while coupled, kg.</summary>
     public float mass = 7000f;
+    /// <summary>
+    /// Distance, m, the trailer's tyres need to take up a change of turn going forward; the sway's damping ratio is
+    /// ½·√(length / this), about 0.58 for 8 m and 6 m. Zero follows the hitch exactly.
+    /// </summary>
+    public float swayRelaxation = 6f;
+    /// <summary>Share of its own braking the trailer's brakes do; the rest it pushes onto the truck.</summary>
+    public float brakeShare = 0.6f;
     /// <summary>The truck's coupling point; taken from the connected truck's child of this name when not set.</summary>
     public Transform couplingPoint;
     public string couplingPointName = "DollyPivot";
@@ -40,6 +50,7 @@ public sealed class Trailer : Component
     [NotCloned] TrailerJoint joint;
     [NotCloned] VehicleController truck;
     [NotCloned] float heading; // degrees
+    [NotCloned] float turnPerMetre; // rad/m, the turn the tyres have built up
     [NotCloned] Vector3 lastHitch;
     [NotCloned] bool following;
     [NotCloned] Quaternion[] wheelRest;
@@ -124,6 +135,7 @@ public sealed class Trailer : Component
         body.isKinematic = true;
         var fwd = transform.forward;
         heading = MathF.Atan2(fwd.X, fwd.Z) * Mathf.Rad2Deg;
+        turnPerMetre = 0f;
         lastHitch = couplingPoint.position;
         following = true;
         ClampArticulation();
@@ -147,8 +159,21 @@ public sealed class Trailer : Component
         float h = heading * Mathf.Deg2Rad;
         var axis = new Vector3(MathF.Sin(h), 0f, MathF.Cos(h));
         var side = new Vector3(axis.Z, 0f, -axis.X);
-        float previousHeading = heading;
-        heading += Vector3.Dot(moved, side) / MathF.Max(0.5f, length) * Mathf.Rad2Deg;
+        float previousHeading = heading, previousTurn = turnPerMetre;
+        float kinematic = Vector3.Dot(moved, side) / MathF.Max(0.5f, length);
+        float travelled = moved.Length();
+        if (swayRelaxation > 0f && Vector3.Dot(moved, axis) > 0f && travelled > 1e-6f)
+        {
+            // Forward, the turn builds up over the relaxation length: a second-order follow that sways a little.
+            turnPerMetre += (kinematic / travelled - turnPerMetre) * MathF.Min(1f, travelled / swayRelaxation);
+            heading += turnPerMetre * travelled * Mathf.Rad2Deg;
+        }
+        else
+        {
+            // Backing up (or standing) the trailer follows the hitch exactly.
+            heading += kinematic * Mathf.Rad2Deg;
+            if (travelled > 1e-6f) turnPerMetre = kinematic / travelled;
+        }
         heading = Mathf.Repeat(heading, 360f);
         axleSpeed = Vector3.Dot(moved, axis) / dt;
         ClampArticulation();
@@ -162,6 +187,7 @@ public sealed class Trailer : Component
             truck.ReportImpact(hit, MathF.Abs(axleSpeed));
             truck.Block(previousHitch - hitch);
             heading = previousHeading;
+            turnPerMetre = previousTurn;
             lastHitch = previousHitch;
             axleSpeed = 0f;
             Place();
@@ -188,8 +214,8 @@ public sealed class Trailer : Component
         float truckYaw = MathF.Atan2(tf.X, tf.Z) * Mathf.Rad2Deg;
         float a = Mathf.DeltaAngle(truckYaw, heading);
         float limit = MathF.Max(0f, maxArticulationAngle);
-        if (a > limit) { a = limit; heading = truckYaw + a; }
-        else if (a < -limit) { a = -limit; heading = truckYaw + a; }
+        if (a > limit) { a = limit; heading = truckYaw + a; turnPerMetre = 0f; }
+        else if (a < -limit) { a = -limit; heading = truckYaw + a; turnPerMetre = 0f; }
         articulationAngle = a;
     }
 

@@ -38,7 +38,7 @@ public static class TruckRig
         var pivot = Child(root, "DollyPivot", couplingPoint).AddComponent<SphereCollider>();
         pivot.isTrigger = true;
         pivot.radius = 0.45f;
-        Child(root, "Cockpit Camera", new Vector3(-0.55f, 2.75f, 2.55f));
+        var eye = Child(root, "Cockpit Camera", new Vector3(-0.55f, 2.75f, 2.55f));
 
         var body = root.AddComponent<RigidBody>();
         body.mass = 8000f;
@@ -48,6 +48,8 @@ public static class TruckRig
         config.height = 3.4f;
 
         var vehicle = root.AddComponent<VehicleController>();
+        // The driver's eye sits in the cab and leans with it.
+        vehicle.leanedParts.Add(eye.transform);
         var colliders = Child(root, "WheelColliders", Vector3.Zero);
         var models = Child(root, "Wheels", Vector3.Zero);
         float half = wheelbase * 0.5f;

@@ -5,11 +5,23 @@ namespace LongHaul.Packages.Vehicles;
 
 public sealed partial class VehicleController
 {
-    /// <summary>Rate at which held steering keys move the steering, per second.</summary>
-    public float keySteerRate = 2.2f;
-    /// <summary>Rate at which the steering returns to centre when let go, per second.</summary>
-    public float steerReturnRate = 3f;
+    /// <summary>Rate at which held steering keys move the steering at a standstill, per second.</summary>
+    public float keySteerRate = 1.8f;
+    /// <summary>Speed, km/h, at which held keys steer at half <see cref="keySteerRate"/>; faster still, slower still.</summary>
+    public float keySteerHalfRateSpeed = 45f;
+    /// <summary>
+    /// Sideways acceleration, m/s², a steering key held down asks for at speed: the keys' reach narrows with speed
+    /// so that a held key makes a firm curve, not a skid. At a crawl they reach full lock.
+    /// </summary>
+    public float keySteerLateral = 4f;
+    /// <summary>Rate at which the steering returns to centre when let go, per second (more when far off centre).</summary>
+    public float steerReturnRate = 1.6f;
+    /// <summary>Rate at which a held brake key presses the brake, per second; letting go lifts it at once.</summary>
+    public float keyBrakeRate = 3f;
     public float gamepadDeadZone = 0.12f;
+    /// <summary>The key that puts the lever in reverse, and back to forward; only below <see cref="leverKeyMaxSpeed"/>.</summary>
+    public Key reverseKey = Key.R;
+    public float leverKeyMaxSpeed = 5f;
 
     enum SteerSource { None, Keys, MouseWheel, Tilt, Wheel, Gamepad }
     [NotCloned] SteerSource steerSource;
@@ -36,7 +48,9 @@ public sealed partial class VehicleController
         bool down = Input.GetKey(Key.Down) || Input.GetKey(Key.S);
         bool ahead = direction > 0 ? up : down;
         bool back = direction > 0 ? down : up;
-        float gas = ahead ? 1f : 0f, brake = back ? 1f : 0f;
+        // A held key presses the brake pedal down over a moment, so a tap brakes gently.
+        float brake = back ? MathF.Min(1f, MathF.Max(brakeInput, 0f) + keyBrakeRate * dt) : 0f;
+        float gas = ahead ? 1f : 0f;
         float handbrake = Input.GetKey(Key.Space) ? 1f : 0f;
         if (pad)
         {
@@ -62,9 +76,10 @@ public sealed partial class VehicleController
         bool right = Input.GetKey(Key.Right) || Input.GetKey(Key.D);
         if (left != right)
         {
-            float target = right ? 1f : -1f;
-            // Counter-steering moves faster than steering further.
-            float rate = MathF.Sign(steerInput) == -MathF.Sign(target) ? keySteerRate * 2f : keySteerRate;
+            float target = (right ? 1f : -1f) * KeySteerReach(speed);
+            // Steering builds up more slowly the faster the truck goes; back towards the centre it moves quicker.
+            float rate = keySteerRate / (1f + speed / MathF.Max(1f, keySteerHalfRateSpeed));
+            if (MathF.Abs(target) < MathF.Abs(steerInput) || MathF.Sign(steerInput) == -MathF.Sign(target)) rate *= 2f;
             steerInput = Mathf.MoveTowards(steerInput, target, rate * dt);
             steerSource = SteerSource.Keys;
             return;
@@ -117,8 +132,21 @@ public sealed partial class VehicleController
         // Steering set by the mouse wheel stays where it was put; keys and the on-screen wheel spring back.
         if (steerSource == SteerSource.MouseWheel) return;
         if (mobile && steerSource == SteerSource.None) return;
-        steerInput = Mathf.MoveTowards(steerInput, 0f, steerReturnRate * dt);
+        // Let go, the wheel comes back on its own: quickly from far off, gently the last bit.
+        steerInput = Mathf.MoveTowards(steerInput, 0f, steerReturnRate * (0.4f + MathF.Abs(steerInput)) * dt);
         if (steerInput == 0f) steerSource = SteerSource.None;
+    }
+
+    /// <summary>
+    /// How far held steering keys turn at <paramref name="kmh"/>: full lock at a crawl, narrowing with speed to the
+    /// input whose front-wheel angle asks for <see cref="keySteerLateral"/> of sideways acceleration.
+    /// </summary>
+    public float KeySteerReach(float kmh)
+    {
+        float v = kmh / 3.6f;
+        if (v < 0.5f || keySteerLateral <= 0f) return 1f;
+        float wanted = MathF.Atan(keySteerLateral * MathF.Max(0.5f, wheelbase) / (v * v)) * Mathf.Rad2Deg;
+        return Mathf.Clamp(wanted / MathF.Max(0.1f, SteerLockAt(kmh)), 0.05f, 1f);
     }
 
     void ReadSwitches(bool pad)
@@ -129,5 +157,10 @@ public sealed partial class VehicleController
         if (Input.GetKeyDown(Key.X) || pad && Input.GetGamepadButtonDown(0, GamepadButton.RightBumper)) ToggleIndicator(IndicatorState.Right);
         if (Input.GetKeyDown(Key.B) || pad && Input.GetGamepadButtonDown(0, GamepadButton.DpadDown)) ToggleHazards();
         SetHorn(Input.GetKey(Key.H) || pad && Input.GetGamepadButton(0, GamepadButton.East));
+        // The lever by key: into reverse and back to forward, only at walking pace, as a real gearbox allows.
+        if (Input.GetKeyDown(reverseKey) || pad && Input.GetGamepadButtonDown(0, GamepadButton.DpadUp))
+        {
+            if (speed <= leverKeyMaxSpeed) SetLever(lever == Lever.Reverse ? Lever.Forward : Lever.Reverse);
+        }
     }
 }

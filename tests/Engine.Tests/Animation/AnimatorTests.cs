@@ -159,4 +159,72 @@ public class AnimatorTests : EngineTest
         Assert.True(a.GetBool("leftOpen"));
         Assert.Single(Logged, e => e.level == LogLevel.Warning && e.message.Contains("leftOpen"));
     }
+
+    // A template figure with one arm, a hand whose fingers a bool opens, and a component reaching for a grip.
+    static SceneObject ArmTemplate()
+    {
+        var root = SceneObject.CreateTemplate("figure");
+        Transform Bone(string name, Transform parent, Vector3 at)
+        {
+            var o = SceneObject.CreateTemplate(name);
+            o.transform.SetParent(parent ?? root.transform, false);
+            o.transform.localPosition = at;
+            return o.transform;
+        }
+        var upper = Bone("Upper Arm", null, new Vector3(-0.2f, 1.4f, 0f));
+        var lower = Bone("Forearm", upper, new Vector3(0f, -0.3f, 0.05f));
+        var hand = Bone("Hand", lower, new Vector3(0f, -0.28f, 0f));
+        var fingers = Bone("Fingers", hand, new Vector3(0f, -0.08f, 0f));
+        var a = root.AddComponent<Animator>();
+        a.humanBones = new Transform[(int)HumanBodyBones.Count];
+        a.humanBones[(int)HumanBodyBones.LeftUpperArm] = upper;
+        a.humanBones[(int)HumanBodyBones.LeftLowerArm] = lower;
+        a.humanBones[(int)HumanBodyBones.LeftHand] = hand;
+        a.boolPoses = new[] { new AnimatorBoolPose("leftOpen", fingers, Quaternion.Identity, Quat.Euler(90f, 0f, 0f), 0.2f) };
+        root.AddComponent<HandsOnWheel>().grip = new Vector3(-0.1f, 1.15f, 0.35f);
+        return root;
+    }
+
+    [Fact]
+    public void A_figure_reaches_its_IK_goals_from_its_rest_pose_every_update()
+    {
+        var figure = SceneObject.Instantiate(ArmTemplate());
+        var a = figure.GetComponent<Animator>();
+        var hand = a.GetBoneTransform(HumanBodyBones.LeftHand);
+        Assert.Equal("Hand", hand.sceneObject.name);
+        Assert.NotSame(hand, ArmTemplate().transform.FindDescendant("Hand"));
+        var grip = figure.GetComponent<HandsOnWheel>();
+        a.SetIKHintPosition(AvatarIKHint.LeftElbow, new Vector3(-0.5f, 1.1f, -0.5f));
+        a.SetIKHintPositionWeight(AvatarIKHint.LeftElbow, 1f);
+        Step();
+        Assert.True(Vector3.Distance(hand.position, grip.grip) < 0.001f);
+
+        // The goal moves on: solved again from the rest pose, not from last frame's.
+        grip.grip = new Vector3(-0.3f, 1.25f, 0.3f);
+        Step();
+        Assert.True(Vector3.Distance(hand.position, grip.grip) < 0.001f);
+        var elbowThen = a.GetBoneTransform(HumanBodyBones.LeftLowerArm).position;
+        Step(10);
+        Assert.True(Vector3.Distance(a.GetBoneTransform(HumanBodyBones.LeftLowerArm).position, elbowThen) < 1e-4f);
+        // Without a goal weight the arm hangs at rest.
+        grip.enabled = false;
+        a.SetIKPositionWeight(AvatarIKGoal.LeftHand, 0f);
+        Step();
+        Assert.True(Vector3.Distance(hand.position, new Vector3(-0.2f, 1.4f - 0.58f, 0.05f)) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_bool_switches_a_hand_pose_over_its_blend_time()
+    {
+        var figure = SceneObject.Instantiate(ArmTemplate());
+        var a = figure.GetComponent<Animator>();
+        var fingers = figure.transform.FindDescendant("Fingers");
+        Step();
+        Assert.True(Quat.Angle(fingers.localRotation, Quat.Euler(90f, 0f, 0f)) < 0.01f, "gripping while the bool is off");
+        a.SetBool("leftOpen", true);
+        Step(6);   // half the 0.2 s blend
+        Assert.InRange(Quat.Angle(fingers.localRotation, Quaternion.Identity), 40f, 50f);
+        Step(12);
+        Assert.True(Quat.Angle(fingers.localRotation, Quaternion.Identity) < 0.01f, "open");
+    }
 }

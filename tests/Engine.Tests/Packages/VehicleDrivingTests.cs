@@ -6,6 +6,10 @@ namespace LongHaul.Engine.Tests.Packages;
 
 public class VehicleDrivingTests : DrivingFixture
 {
+    readonly Xunit.Abstractions.ITestOutputHelper output;
+
+    public VehicleDrivingTests(Xunit.Abstractions.ITestOutputHelper output) => this.output = output;
+
     [Theory]
     [InlineData(100f)]
     [InlineData(60f)]
@@ -189,6 +193,78 @@ public class VehicleDrivingTests : DrivingFixture
         Assert.Equal(1, horns);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(80f)]
+    public void A_held_steering_key_builds_up_to_a_reach_that_narrows_with_speed_and_comes_back_when_let_go(float kmh)
+    {
+        if (kmh > 0f)
+        {
+            truck.maxSpeed = kmh;
+            Hold(Key.Up);
+            RunUntil(() => truck.speed >= kmh - 0.5f, 60 * 60);
+        }
+        float reach = truck.KeySteerReach(truck.speed);
+        Hold(Key.Right);
+        Step(6);
+        float early = truck.steerInput;
+        RunSeconds(3f);
+        float held = truck.steerInput;
+        output.WriteLine($"{kmh} km/h: reach {reach:0.00}, 0.1 s {early:0.000}, held {held:0.000}, sideways {truck.lateralAcceleration:0.0} m/s²");
+        // A tenth of a second gives a touch of steering, not the whole of it.
+        Assert.InRange(early, 0.01f, reach * 0.8f);
+        Assert.Equal(truck.KeySteerReach(truck.speed), held, 2);
+        if (kmh == 0f) Assert.Equal(1f, reach);
+        // At speed a held key makes a firm curve well inside the tyres' grip.
+        if (kmh >= 80f) Assert.InRange(truck.lateralAcceleration, 2.5f, 5f);
+        Hold(Key.Right, false);
+        Step(3);
+        Assert.True(truck.steerInput > held * 0.5f, "the wheel comes back over a moment");
+        RunSeconds(2f);
+        Assert.Equal(0f, truck.steerInput);
+    }
+
+    [Fact]
+    public void The_front_wheel_angle_a_held_key_reaches_narrows_steadily_with_speed()
+    {
+        float last = float.MaxValue;
+        for (float kmh = 0f; kmh <= 120f; kmh += 10f)
+        {
+            float angle = truck.KeySteerReach(kmh) * truck.SteerLockAt(kmh);
+            Assert.True(angle <= last && angle > 0f, $"{angle}° at {kmh} km/h after {last}°");
+            last = angle;
+        }
+        Assert.Equal(1f, truck.KeySteerReach(15f));
+        Assert.InRange(truck.KeySteerReach(90f) * truck.SteerLockAt(90f), 1f, 2f);
+    }
+
+    [Fact]
+    public void The_reverse_key_moves_the_lever_at_a_standstill_but_not_at_speed()
+    {
+        Tap(Key.R);
+        Assert.Equal(VehicleController.Lever.Reverse, truck.lever);
+        Assert.Equal(-1, truck.direction);
+        Hold(Key.Up);   // with reverse engaged the up key is the brake, the down key the gas
+        Hold(Key.Down);
+        Hold(Key.Up, false);
+        RunSeconds(3f);
+        Assert.True(truck.forwardSpeed < -1f);
+        // Braking to a stand keeps reverse in: only the lever or the key takes it out.
+        ReleaseAll();
+        Hold(Key.Up);
+        RunSeconds(4f);
+        ReleaseAll();
+        Assert.Equal(-1, truck.direction);
+        Tap(Key.R);
+        Assert.Equal(VehicleController.Lever.Forward, truck.lever);
+        Hold(Key.Up);
+        RunUntil(() => truck.speed > 20f, 60 * 30);
+        Tap(Key.R);
+        Assert.Equal(VehicleController.Lever.Forward, truck.lever);
+        Assert.Equal(1, truck.direction);
+    }
+
     [Fact]
     public void ControlsOffLeaveTheInputsToTheGame()
     {
@@ -262,9 +338,11 @@ public class VehicleDrivingTests : DrivingFixture
         RunSeconds(2f);
         Assert.Equal(1f, truck.gasInput);
         Assert.True(truck.speed > 5f);
-        // A held key still takes over.
+        // A held key still takes over, pressing the pedal down over a moment.
         Hold(Key.Down);
         Step(2);
+        Assert.InRange(truck.brakeInput, 0.05f, 0.5f);
+        Step(30);
         Assert.Equal(1f, truck.brakeInput);
     }
 

@@ -78,6 +78,25 @@ public class ControlContentTests : TripFixture
     }
 
     [Fact]
+    public void The_reverse_key_moves_the_on_screen_lever_too()
+    {
+        Input.SetKey(Key.R, true);
+        Step(2);
+        Input.SetKey(Key.R, false);
+        Step(2);
+        Assert.Equal(Lever.Reverse, truck.lever);
+        Assert.Equal(1f, parts.lever.value);
+        Assert.True(parts.gear.reverseGear.activeSelf);
+        Assert.False(parts.gear.frontGear.activeSelf);
+        Input.SetKey(Key.R, true);
+        Step(2);
+        Input.SetKey(Key.R, false);
+        Step(2);
+        Assert.Equal(0f, parts.lever.value);
+        Assert.True(parts.gear.frontGear.activeSelf);
+    }
+
+    [Fact]
     public void The_avatar_folds_the_panel_away_and_back_with_its_fade_replayed()
     {
         var avatar = Child(parts.root.transform.parent.sceneObject, "Avatar");
@@ -90,6 +109,8 @@ public class ControlContentTests : TripFixture
 
         Click(avatar.GetComponent<Button>());
         Assert.False(parts.root.activeSelf);
+        // The speed readout folds away with the panel that updates it, so no stale speed stays on screen.
+        Assert.False(parts.panel.txtSpeed.sceneObject.activeInHierarchy);
         Click(avatar.GetComponent<Button>());
         Assert.True(parts.root.activeSelf);
         Assert.True(group.alpha < 1f);

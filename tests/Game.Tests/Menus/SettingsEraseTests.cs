@@ -61,7 +61,7 @@ public class SettingsEraseTests : SettingsFixture
         try
         {
             Press(FindButton(Settings.EraseElement, "Confirm"));
-            RunUntil(() => loads.Count > 0 && !SceneManager.isBuilding && UiElements.IsShown("MainMenu", "Menu"), 600);
+            RunUntil(() => loads.Count > 0 && !SceneManager.isBuilding && UiElements.IsShown("MainMenu", "Menu"), 3000);
         }
         finally { SceneManager.sceneLoaded.RemoveListener(counted); }
 

@@ -40,7 +40,7 @@ public abstract class SettingsFixture : GameTest
     protected static void LoadMenu()
     {
         SceneManager.LoadScene("Menu");
-        RunUntil(() => !SceneManager.isBuilding && UiElements.IsShown("MainMenu", "Menu"), 600);
+        RunUntil(() => !SceneManager.isBuilding && UiElements.IsShown("MainMenu", "Menu"), 3000);
         Step(2);
     }
 

@@ -38,6 +38,7 @@ public static class GameTrip
         var orbit = camera.sceneObject.AddComponent<OrbitCamera>();
         orbit.enabled = false;
         var hud = TripHud.Build(gpsPanel: false);
+        TrailerMarker.Build(hud);
 
         // A job chosen on the board comes with the holder; a scene opened on its own drives the default job.
         var mission = MissionManager.Instance;

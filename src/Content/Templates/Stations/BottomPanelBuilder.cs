@@ -39,9 +39,8 @@ public static class BottomPanelBuilder
     static VehicleController Car => GameManager.Instance?.carController;
 
     /// <param name="game">The HUD's "Game" screen.</param>
-    /// <param name="speed">The HUD's speed label, when it has one; otherwise the panel makes its own.</param>
     /// <param name="fuelCaption">The caption of the HUD's fuel gauge, relabelled for trucks that use no fuel.</param>
-    public static BottomPanelParts Build(SceneObject game, Text speed = null, Text fuelCaption = null)
+    public static BottomPanelParts Build(SceneObject game, Text fuelCaption = null)
     {
         var root = Node(game, "Bottom Panel", Bottom, Vector2.Zero, new Vector2(1280f, 170f));
         root.GetComponent<UiRect>().Set(new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0f, 170f), Bottom);
@@ -52,7 +51,7 @@ public static class BottomPanelBuilder
         var parts = new BottomPanelParts { root = root, panel = panel, fade = FadeIn(root) };
         panel.indicatorStartState = true;
         panel.lblFuel = fuelCaption;
-        panel.txtSpeed = speed ?? OwnSpeed(root);
+        panel.txtSpeed = OwnSpeed(root);
 
         parts.steerLeft = Pedal(root, "Steer Left", "<", BottomLeft, new Vector2(88, 16), new Vector2(100, 100), PedalButton.Kind.SteerLeft);
         parts.steerRight = Pedal(root, "Steer Right", ">", BottomLeft, new Vector2(196, 16), new Vector2(100, 100), PedalButton.Kind.SteerRight);
@@ -183,6 +182,9 @@ public static class BottomPanelBuilder
             Car?.SetLever(snapped);
             gear.GearChange(slider);
         });
+        var follower = frame.AddComponent<GearLeverFollower>();
+        follower.slider = slider;
+        follower.gear = gear;
         parts.lever = slider;
         parts.gear = gear;
     }

@@ -23,7 +23,6 @@ public sealed class TripHudParts
     public SceneObject nextTarget, destination, completed;
     public Text txtNextTarget, txtDestination;
     public UiImage direction;
-    public Text speed;
     /// <summary>Pedals, steering, lamps, wipers, engine and gear lever for the mouse; the avatar folds it away.</summary>
     public BottomPanelParts bottomPanel;
     /// <summary>Shown while the orbit camera is on; dragging on it turns the view.</summary>
@@ -61,7 +60,7 @@ public static class TripHud
         Countdown(game, ui);
         if (gpsPanel) Gps(game, parts);
         Controls(game, parts);
-        parts.bottomPanel = BottomPanelBuilder.Build(game, parts.speed, fuelCaption);
+        parts.bottomPanel = BottomPanelBuilder.Build(game, fuelCaption);
         BottomPanelBuilder.FoldButton(avatar, parts.bottomPanel);
         parts.sensor = Sensor(game);
         parts.radio = Radio(game);
@@ -153,14 +152,9 @@ public static class TripHud
         parts.destination.SetActive(false);
     }
 
-    // Bottom: speed, pause, free look.
+    // Pause and free look. The speed readout belongs to the bottom panel, which updates it, so it folds away with it.
     static void Controls(SceneObject game, TripHudParts parts)
     {
-        var speed = Box(game, "Speed", Bottom, new Vector2(0, 16), new Vector2(170, 64), Panel);
-        parts.speed = Label(speed, "Value", "0", 34, new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(96, 56), TextAnchor.MiddleRight);
-        parts.speed.bold = true;
-        Label(speed, "Unit", "km/h", 16, new Vector2(1, 0.5f), new Vector2(-8, -6), new Vector2(56, 30), TextAnchor.MiddleLeft, Dim);
-
         Button(game, "Pause Button", null, TopRight, new Vector2(-276, -16), new Vector2(56, 56), () => UIGame.Instance?.PauseToggle(), Field);
         Label(game.transform.Find("Pause Button").sceneObject, "Icon", "II", 26, Middle, Vector2.Zero, new Vector2(56, 56), TextAnchor.MiddleCenter).bold = true;
 

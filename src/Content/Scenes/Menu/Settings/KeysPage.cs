@@ -18,12 +18,13 @@ public static class KeysPage
 
     public sealed record Section(string title, Binding[] bindings);
 
-    /// <summary>Driving with the keyboard (the vehicle controller's keys and the chase camera's).</summary>
+    /// <summary>Driving with the keyboard (the vehicle controller's keys, the chase camera's and the cab's).</summary>
     public static readonly Section Driving = new("SettingsKeysDriving", new Binding[]
     {
         new("SettingsKeyGas", "W", "↑"),
         new("SettingsKeyBrake", "S", "↓"),
         new("SettingsKeySteer", "A", "D", "←", "→"),
+        new("SettingsKeyReverse", "R"),
         new("SettingsKeyHandbrake", "@SettingsKeySpace"),
         new("SettingsKeyEngine", "E"),
         new("SettingsKeyLights", "L"),
@@ -31,6 +32,7 @@ public static class KeysPage
         new("SettingsKeyHazards", "B"),
         new("SettingsKeyHorn", "H"),
         new("SettingsKeyCamera", "C"),
+        new("SettingsKeyWipers", "V"),
     });
 
     public static readonly Section General = new("SettingsKeysGeneral", new Binding[]
@@ -55,6 +57,7 @@ public static class KeysPage
         new("SettingsKeyGas", "RT"),
         new("SettingsKeyBrake", "LT"),
         new("SettingsKeySteer", "@SettingsKeyLeftStick"),
+        new("SettingsKeyReverse", "@SettingsKeyDpadUp"),
         new("SettingsKeyHandbrake", "A"),
         new("SettingsKeyEngine", "X"),
         new("SettingsKeyLights", "Y"),
@@ -63,7 +66,7 @@ public static class KeysPage
         new("SettingsKeyHorn", "B"),
     });
 
-    const float RowHeight = 27f, TitleHeight = 34f, ColumnGap = 20f, CapHeight = 23f, CapGap = 4f;
+    const float RowHeight = 26f, TitleHeight = 32f, ColumnGap = 20f, CapHeight = 23f, CapGap = 4f;
 
     public static void Build(SceneObject page, float width, float height)
     {
