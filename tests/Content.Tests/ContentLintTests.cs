@@ -186,8 +186,12 @@ public class ContentLintTests : ContentTest
             Assert.InRange(clip.length, 0.02f, 5f);
             Assert.InRange(clip.samples.Max(MathF.Abs), 0.3f, 1f);
         }
-        Assert.True(service.musicBackground.Count >= 2);
-        Assert.All(service.musicBackground, m =>
+        // A template made while the music was still being synthesised takes the tracks that were ready; the rest
+        // join the live service when made (LateMusic). Every track is a loop of a minute or more either way.
+        Assert.True(service.musicBackground.Count >= 2 || service.GetComponent<LateMusic>() != null);
+        Assert.True(SoundLibrary.MusicNames.Count >= 2);
+        Assert.All(service.musicBackground, m => Assert.True(m.loop));
+        Assert.All(SoundLibrary.MusicNames.Select(ServiceTemplates.MusicTrack), m =>
         {
             Assert.True(m.loop);
             Assert.True(m.clip.length >= 60f, $"{m.clip.name} is {m.clip.length} s");
@@ -203,7 +207,9 @@ public class ContentLintTests : ContentTest
         Assert.Equal(1, Player.GetSelectedTruck());
         audio.Play("cash");
         Assert.True(audio.sounds.First(s => s.clip.name == "cash").source.isPlaying);
-        Assert.True(audio.audioSourceBackgroundMusic.isPlaying);
+        // Music still being synthesised starts once made.
+        SoundLibrary.Prepare().Wait(TimeSpan.FromSeconds(60));
+        RunUntil(() => audio.audioSourceBackgroundMusic.isPlaying, 60);
         Assert.False(LoggedContains("not found"));
     }
 }
