@@ -7,7 +7,7 @@ namespace LongHaul.Engine.Desktop;
 /// Draws each frame: every enabled camera by depth (into the window or its render texture), then the UI canvases,
 /// then shows the frame. With no camera the window is cleared to the sky colour.
 /// </summary>
-public sealed class DesktopRenderer : IFrameRenderer
+public sealed class DesktopRenderer : IFrameRenderer, IRenderPreloader
 {
     readonly GpuMeshes meshes = new();
     readonly GpuTextures textures = new();
@@ -41,7 +41,8 @@ public sealed class DesktopRenderer : IFrameRenderer
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         var sky = RenderSettings.horizonColor;
         Raylib.ClearBackground(WorldRenderer.ToRl(new Color(sky.r, sky.g, sky.b, 1f)));
-        foreach (var cam in RenderWorld.cameras)
+        // Behind a loading screen that covers everything no camera is drawn.
+        foreach (var cam in RenderSettings.worldHidden ? Array.Empty<Camera>() : RenderWorld.cameras)
         {
             if (cam.targetTexture != null)
             {
@@ -66,6 +67,19 @@ public sealed class DesktopRenderer : IFrameRenderer
         meshes.EndFrame();
         textures.EndFrame();
         frameDrawn?.Invoke();
+    }
+
+    /// <summary>Uploads a renderer's mesh and textures (its material's and its light map) ahead of its first draw.</summary>
+    public void Preload(MeshRenderer renderer)
+    {
+        if (renderer.mesh != null) meshes.Get(renderer.mesh);
+        for (int i = 0; i < renderer.materialCount; i++)
+        {
+            var t = renderer.GetDrawnMaterial(i)?.mainTexture;
+            if (t != null) textures.Get(t);
+        }
+        var lm = renderer.lightmapIndex >= 0 ? LightmapSettings.Get(renderer.lightmapIndex)?.lightmapColor : null;
+        if (lm != null) textures.Get(lm);
     }
 
     static bool Capture(string path)

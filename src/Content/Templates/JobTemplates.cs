@@ -33,6 +33,11 @@ public static class JobTemplates
         new(15, "Jet Fuel Convoy", Tiers.E, 7800, trailer: 2, texture: 0, road: 4, reverse: false, start: 4, enter: 1, end: 1, exit: 1),
         new(16, "Trade Fair Stands", Tiers.E, 6800, trailer: 1, texture: 3, road: 3, reverse: false, start: 5, enter: 1, end: 3, exit: 1),
         new(17, "Sponsored Delivery", Tiers.Video, 5000, trailer: 1, texture: 1, road: 2, reverse: false, start: 1, enter: 1, end: 3, exit: 2),
+        new(18, "Flowers to Millbrook", Tiers.C1, 1700, trailer: 4, texture: 1, road: 5, reverse: false, start: 3, enter: 1, end: 5, exit: 2),
+        new(19, "Bricks to Northport", Tiers.C, 3100, trailer: 3, texture: 1, road: 5, reverse: true, start: 4, enter: 2, end: 2, exit: 1),
+        new(20, "Grain Harvest", Tiers.CE, 4900, trailer: 2, texture: 1, road: 6, reverse: false, start: 2, enter: 2, end: 4, exit: 1),
+        new(21, "Wind Turbine Blades", Tiers.E, 7400, trailer: 3, texture: 2, road: 6, reverse: false, start: 1, enter: 2, end: 5, exit: 1),
+        new(22, "Medical Supplies", Tiers.C1, 2300, trailer: 4, texture: 2, road: 6, reverse: true, start: 5, enter: 2, end: 3, exit: 2),
     };
 
     public static AssetMission[] Build() => rows.Select(r =>

@@ -20,6 +20,8 @@ public static class RoadSetTemplates
         new(2, "Valley Medium", "JSSSTSSBSSGSSsSTSJSS"),
         new(3, "Mountain Long", "JSSSSTSSSBSSGSSSsSSTSSSBSSSTJSSS"),
         new(4, "Plains Express", "JSSGSSSSTSSSSBSSSSGSSSSSTSSsSSSSBSSTSSSSGSSJSSS"),
+        new(5, "Hills Run", "JSSTSSSBSSGSSsSSTSSSBSJSSS"),
+        new(6, "Border Haul", "JSSSTSSSBSSSGSSSsSSSTSSSBSSSGSSTSSJSSS"),
     };
 
     public static AssetRoadSet[] Build() => rows.Select(r =>

@@ -14,6 +14,12 @@ public static class RenderSettings
         Runtime.resetHandlers.AddListener(Defaults);
     }
 
+    /// <summary>
+    /// Set while something opaque covers the whole window (a loading screen): the backend then draws no camera, only
+    /// the interface, so a scene being built or woken behind it costs nothing to draw.
+    /// </summary>
+    public static bool worldHidden;
+
     public static bool fog;
     public static FogMode fogMode;
     /// <summary>Density of exponential fog.</summary>
@@ -51,6 +57,7 @@ public static class RenderSettings
 
     static void Defaults()
     {
+        worldHidden = false;
         fog = false;
         fogMode = FogMode.ExponentialSquared;
         fogDensity = 0.01f;

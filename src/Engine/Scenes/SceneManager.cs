@@ -24,7 +24,8 @@ public static class SceneManager
         public readonly List<Component> sleeping = new();
         public int stepsDone;
         public double lastStepMilliseconds;
-        public bool stepsFinished;
+        public bool stepsFinished, woken;
+        public Queue<Rendering.MeshRenderer> preload;
     }
 
     static readonly List<Entry> registry = new();
@@ -197,12 +198,25 @@ public static class SceneManager
     static void ContinueBuild()
     {
         var b = building;
+        if (b.woken)
+        {
+            // What the scene will draw goes to the graphics card a little each frame, while nothing shows it yet.
+            if (Preload(b)) return;
+            building = null;
+            Finish(b.op);
+            return;
+        }
         if (b.stepsFinished)
         {
-            building = null;
             Lifecycle.Wake(b.sleeping);
+            b.woken = true;
             sceneLoaded.Invoke(b.scene);
-            Finish(b.op);
+            if (Runtime.renderer is Rendering.IRenderPreloader)
+            {
+                b.preload = new Queue<Rendering.MeshRenderer>();
+                foreach (var root in b.scene.roots)
+                    foreach (var r in root.GetComponentsInChildren<Rendering.MeshRenderer>(true)) b.preload.Enqueue(r);
+            }
             return;
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -233,6 +247,21 @@ public static class SceneManager
         (b.steps as IDisposable)?.Dispose();
         b.stepsFinished = true;
         b.op.buildProgress = 1f;
+    }
+
+    // True while renderers are left to preload after this frame's share.
+    static bool Preload(Build b)
+    {
+        if (b.preload == null || b.preload.Count == 0 || Runtime.renderer is not Rendering.IRenderPreloader loader) return false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (b.preload.Count > 0 && clock.Elapsed.TotalMilliseconds < stepBudgetMilliseconds)
+        {
+            var r = b.preload.Dequeue();
+            if (r == null || r.isDestroyed) continue;
+            try { loader.Preload(r); }
+            catch (Exception e) { Log.Exception(e, "preloading a renderer"); }
+        }
+        return b.preload.Count > 0;
     }
 
     static void UnloadAll()

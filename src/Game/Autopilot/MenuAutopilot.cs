@@ -49,8 +49,10 @@ public sealed class MenuPilot : Component
     public Stage stage = Stage.WaitingForMenu;
     /// <summary>Seconds from the process's start to the first frame drawn with the menu.</summary>
     public double launchToMenu = -1;
-    /// <summary>Seconds from pressing Play to the first frame drawn with the trip running.</summary>
+    /// <summary>Seconds from pressing Play to the first frame drawn with the trip showing through the lifting overlay.</summary>
     public double playToDriving = -1;
+    /// <summary>Seconds from pressing Play to the trip's scene being built and awake (still behind the overlay).</summary>
+    public double playToReady = -1;
     /// <summary>The longest frame between pressing Play and the first driving frame, milliseconds.</summary>
     public double longestFrameMs;
     /// <summary>Frames between pressing Play and the first driving frame.</summary>
@@ -61,6 +63,7 @@ public sealed class MenuPilot : Component
     [NotCloned] double lastFrame, playAt, stageSince;
     [NotCloned] bool measuring, loadingPictured, menuPictured;
     [NotCloned] int clickFrames;
+    [NotCloned] CompanyPilot company;
 
     double Now => clock.Elapsed.TotalSeconds;
 
@@ -104,7 +107,7 @@ public sealed class MenuPilot : Component
 
     double InStage => Time.unscaledTime - stageSince;
 
-    // Like a player: look at the menu for a moment, then press Play.
+    // Like a player: look at the menu for a moment, found the company if there is none, then take a job on the board.
     void InMenu()
     {
         if (!menuPictured && InStage > 2.5)
@@ -113,7 +116,8 @@ public sealed class MenuPilot : Component
             Picture("menu");
         }
         if (InStage < 3.2) return;
-        if (Click("Play", null))
+        company ??= new CompanyPilot(Click, Picture);
+        if (company.Play(Time.unscaledTime))
         {
             playAt = Now;
             lastFrame = playAt;
@@ -134,12 +138,16 @@ public sealed class MenuPilot : Component
             Picture("loading");
         }
         if (scene != "Game" || SceneManager.isBuilding || GameManager.Instance == null) return;
+        if (playToReady < 0) playToReady = Now - playAt;
+        // The first driving frame is the first the player sees the trip in: the overlay has begun to lift.
+        if (overlay != null && overlay.coversScreen) return;
         Enter(Stage.Driving);
         StartRoutine(AfterRender(() =>
         {
             playToDriving = Now - playAt;
             measuring = false;
-            Log.Info($"Autopilot: driving {playToDriving:0.000} s after Play; the longest of the {framesBetween} frames between took {longestFrameMs:0.0} ms.");
+            Log.Info($"Autopilot: driving {playToDriving:0.000} s after Play (the trip was ready behind the overlay after {playToReady:0.000} s); " +
+                     $"the longest of the {framesBetween} frames between took {longestFrameMs:0.0} ms.");
         }));
     }
 

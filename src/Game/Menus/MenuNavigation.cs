@@ -61,7 +61,8 @@ public class MenuNavigation : Component
             if (Time.unscaledTime - since > 0.5f) keyboard = false;
             lastMouse = mouse;
         }
-        if (!ConsoleOverlay.capturesKeys && top != null) Keys(top);
+        // Keys typed into a text field are its own (arrows move the caret, Enter ends the edit).
+        if (!ConsoleOverlay.capturesKeys && UiInput.focusedField == null && top != null) Keys(top);
         UpdateRing();
     }
 

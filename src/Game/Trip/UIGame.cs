@@ -66,7 +66,8 @@ public class UIGame : Singleton<UIGame>
         _fuelTick = fuelDecreaseTime;
         _hungryTick = eatDecreaseTime;
         _sleepTick = sleepDecreaseTime;
-        // The avatar picture comes from the company screens' avatar service; until that exists the HUD keeps its own.
+        // The player's own avatar; without the avatar service (a scene opened on its own) the HUD keeps its picture.
+        if (imgPlayer != null && LongHaul.Game.Company.AvatarManager.GetAvatarOf(Player.GetPlayer()) is { } avatar) imgPlayer.sprite = avatar;
         if (remainingTime != null) remainingTime.SetActive(false);
         FuelControl();
         Player.saveFailed.AddListener(OnSaveFailed);

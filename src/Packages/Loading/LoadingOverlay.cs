@@ -26,8 +26,8 @@ public sealed class LoadingOverlay : Component
         public Sprite marker;
         /// <summary>A picture filling the screen behind it all (dimmed towards the bottom), asked for with the scene's name.</summary>
         public Func<string, Sprite> picture;
-        /// <summary>A shade laid over the picture's lower part so the bar and texts read (a vertical fade, opaque at the bottom).</summary>
-        public Sprite shade;
+        /// <summary>Shades laid over the picture's lower and upper parts so the bar and texts read (vertical fades, opaque at the edge).</summary>
+        public Sprite shade, topShade;
         /// <summary>
         /// The texts, asked for with the scene's name when an overlay opens: a heading ("Loading"), a title over it (where
         /// the load goes) and a line under the bar (a tip).
@@ -41,7 +41,7 @@ public sealed class LoadingOverlay : Component
     public static LoadingOverlay current { get; private set; }
 
     /// <summary>Seconds of the fade in and of the fade out (real time: a paused game still loads).</summary>
-    public float fadeTime = 0.3f;
+    public float fadeTime = 0.25f;
     /// <summary>Shortest time the overlay stays fully shown, so a quick load does not flicker.</summary>
     public float minimumShownTime = 0.25f;
     /// <summary>Share of the bar the wait for activation fills; the scene's build fills the rest.</summary>
@@ -108,21 +108,25 @@ public sealed class LoadingOverlay : Component
             Show();
             yield return null;
         }
+        // Nothing behind an opaque overlay needs drawing: the frames go to the load.
+        RenderSettings.worldHidden = true;
+        while (operation.progress < 0.9f)
+        {
+            Show();
+            yield return null;
+        }
+        // The overlay covers the screen: the old scene may go. The time the new one takes to build counts towards
+        // the shortest time shown.
         float shown = 0f;
-        while (operation.progress < 0.9f || shown < minimumShownTime)
+        operation.allowSceneActivation = true;
+        while (!operation.isDone || shown < minimumShownTime)
         {
             shown += Time.unscaledDeltaTime;
             Show();
             yield return null;
         }
-        // The overlay covers the screen: the old scene may go.
-        operation.allowSceneActivation = true;
-        while (!operation.isDone)
-        {
-            Show();
-            yield return null;
-        }
         Show();
+        RenderSettings.worldHidden = false;
         sceneActivated.Invoke(sceneName);
 
         t = 0f;
@@ -150,13 +154,16 @@ public sealed class LoadingOverlay : Component
 
     void Finish()
     {
+        RenderSettings.worldHidden = false;
         if (current == this) current = null;
         SceneObject.Destroy(sceneObject);
     }
 
     protected override void OnDestroyed()
     {
-        if (current == this) current = null;
+        if (current != this) return;
+        RenderSettings.worldHidden = false;
+        current = null;
     }
 
     void Build()
@@ -225,8 +232,10 @@ public sealed class LoadingOverlay : Component
         shade.sprite = look.shade;
         shade.color = look.backgroundColor;
         shade.raycastTarget = false;
-        var top = Child("Top Shade", new Vector2(0f, 0.62f), Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
-        top.color = look.backgroundColor.WithAlpha(0.55f);
+        if (look.topShade == null) return;
+        var top = Child("Top Shade", new Vector2(0f, 0.55f), Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        top.sprite = look.topShade;
+        top.color = look.backgroundColor.WithAlpha(0.8f);
         top.raycastTarget = false;
     }
 

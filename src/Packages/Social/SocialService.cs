@@ -5,14 +5,18 @@ using LongHaul.Engine.Storage;
 namespace LongHaul.Packages.Social;
 
 /// <summary>
-/// The platform's social service, kept locally: a signed-in flag, the best score per leaderboard and the
-/// progress per achievement, all in the preference store. Completion callbacks run at once with the result.
+/// The platform's social service, kept locally: a signed-in flag, the best score per leaderboard with its ten best
+/// reports and their dates, and the progress per achievement, all in the preference store of the data folder.
+/// Completion callbacks run at once with the result.
 /// </summary>
 public static class SocialService
 {
     const string signedInKey = "social.signedIn";
     const string scorePrefix = "social.score.";
     const string progressPrefix = "social.achievement.";
+    const string historyPrefix = "social.scores.";
+    /// <summary>How many of the best reports a leaderboard keeps, with their dates.</summary>
+    public const int KeptScores = 10;
 
     /// <summary>Raised when the leaderboard screen is asked for, with its id (empty for all boards).</summary>
     public static readonly GameEvent<string> leaderboardShown = new();
@@ -44,6 +48,7 @@ public static class SocialService
         }
         if (!HasScore(leaderboardId) || score > GetScore(leaderboardId))
             Preferences.SetString(scorePrefix + leaderboardId, score.ToString(CultureInfo.InvariantCulture));
+        KeepInHistory(leaderboardId, score);
         Report(callback, true);
     }
 
@@ -59,6 +64,30 @@ public static class SocialService
         float p = (float)Math.Clamp(progress, 0.0, 100.0);
         if (p > GetProgress(achievementId)) Preferences.SetFloat(progressPrefix + achievementId, p);
         Report(callback, true);
+    }
+
+    /// <summary>The best reports of a leaderboard with when they were made (universal time), best first.</summary>
+    public static IReadOnlyList<(long score, DateTime when)> GetTopScores(string leaderboardId)
+    {
+        var list = new List<(long, DateTime)>();
+        if (leaderboardId == null) return list;
+        foreach (var entry in Preferences.GetString(historyPrefix + leaderboardId, "").Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = entry.Split('@');
+            if (parts.Length == 2 && long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var score)
+                && DateTime.TryParse(parts[1], CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var when))
+                list.Add((score, when));
+        }
+        return list;
+    }
+
+    static void KeepInHistory(string leaderboardId, long score)
+    {
+        var list = GetTopScores(leaderboardId).ToList();
+        list.Add((score, Clock.UtcNow));
+        var kept = list.OrderByDescending(e => e.score).ThenBy(e => e.when).Take(KeptScores)
+            .Select(e => e.score.ToString(CultureInfo.InvariantCulture) + "@" + e.when.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture));
+        Preferences.SetString(historyPrefix + leaderboardId, string.Join(";", kept));
     }
 
     public static bool HasScore(string leaderboardId) => Preferences.HasKey(scorePrefix + leaderboardId);

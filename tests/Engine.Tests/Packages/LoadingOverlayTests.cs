@@ -49,6 +49,23 @@ public class LoadingOverlayTests : EngineTest
     }
 
     [Fact]
+    public void TheWorldIsNotDrawnWhileTheOverlayCoversTheScreen()
+    {
+        var overlay = LoadingOverlay.LoadScene("Second");
+        bool hiddenOnce = false, hiddenWhileSeeThrough = false;
+        RunUntil(() =>
+        {
+            bool hidden = LongHaul.Engine.Rendering.RenderSettings.worldHidden;
+            hiddenOnce |= hidden;
+            hiddenWhileSeeThrough |= hidden && !overlay.coversScreen;
+            return overlay.isDestroyed;
+        }, 600);
+        Assert.True(hiddenOnce);
+        Assert.False(hiddenWhileSeeThrough);
+        Assert.False(LongHaul.Engine.Rendering.RenderSettings.worldHidden);
+    }
+
+    [Fact]
     public void AnUnknownSceneIsLoggedAndNothingChanges()
     {
         Assert.Null(LoadingOverlay.LoadScene("Nowhere"));

@@ -58,7 +58,7 @@ public class SteppedSceneTests : EngineTest
             {
                 progress.Add(op.buildProgress);
                 // While it builds, the new scene's objects exist but sleep.
-                if (!op.isDone) Assert.DoesNotContain("a.Created", Journal.entries);
+                if (loaded.Count == 0) Assert.DoesNotContain("a.Created", Journal.entries);
                 return op.isDone;
             }, 60);
 
@@ -67,11 +67,43 @@ public class SteppedSceneTests : EngineTest
             Assert.Contains(0.5f, progress);
             Assert.Equal(new[] { "Game" }, loaded);
             Assert.Equal(new[] { "a.Created", "a.Enabled", "b.Created", "b.Enabled", "c.Created", "c sees True", "c.Enabled" },
-                Journal.entries.Where(e => e != "--"));
+                Journal.entries.Where(e => e != "--").Take(7));
             Assert.Null(SceneObject.Find("menu thing"));
             Assert.Equal(1f, op.progress);
         }
         finally { SceneManager.sceneLoaded.RemoveListener(onLoaded); }
+    }
+
+    sealed class Preloader : IFrameRenderer, LongHaul.Engine.Rendering.IRenderPreloader
+    {
+        public readonly List<string> preloaded = new();
+        public int frames, framesWithWorld;
+        public void Render() { frames++; if (!LongHaul.Engine.Rendering.RenderSettings.worldHidden) framesWithWorld++; }
+        public void Preload(LongHaul.Engine.Rendering.MeshRenderer r) => preloaded.Add(r.sceneObject.name);
+    }
+
+    [Fact]
+    public void A_backend_gets_the_new_scene_s_renderers_before_the_load_counts_as_done()
+    {
+        SceneManager.RegisterSteps("World", _ => WorldSteps());
+        var backend = new Preloader();
+        Runtime.renderer = backend;
+        try
+        {
+            var op = SceneManager.LoadSceneAsync("World");
+            RunUntil(() => op.isDone, 60);
+            Assert.Equal(new[] { "road", "hidden sign" }, backend.preloaded);
+        }
+        finally { Runtime.renderer = null; }
+
+        static IEnumerable WorldSteps()
+        {
+            new SceneObject("road").AddComponent<LongHaul.Engine.Rendering.MeshRenderer>();
+            yield return 0.5f;
+            var sign = new SceneObject("hidden sign");
+            sign.SetActive(false);
+            sign.AddComponent<LongHaul.Engine.Rendering.MeshRenderer>();
+        }
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public class MenuSceneTests : GameTest
     public MenuSceneTests()
     {
         SceneList.RegisterAll();
+        // A player who has founded a company comes to the main menu (a new one to the founding panel).
+        LongHaul.Game.Profile.Player.SetCompanyInfo("Test Freight", 0);
         SceneManager.LoadScene("Menu");
         Step(2);
     }
@@ -43,10 +45,9 @@ public class MenuSceneTests : GameTest
         Press(Key.Tab);
         Assert.Equal("Play", Navigation.Focused?.name);
         Assert.True(Navigation.focusRing.activeSelf);
-        // Quit is the last, however many screens the column lists between: the focus wraps both ways.
-        Press(Key.Tab, shift: true);
-        Assert.Equal("Quit", Navigation.Focused?.name);
         Press(Key.Tab);
+        Assert.Equal("Drivers", Navigation.Focused?.name);
+        Press(Key.Tab, shift: true);
         Assert.Equal("Play", Navigation.Focused?.name);
         Press(Key.Up);
         Assert.Equal("Quit", Navigation.Focused?.name);
@@ -104,10 +105,20 @@ public class MenuSceneTests : GameTest
     }
 
     [Fact]
-    public void Enter_on_the_main_menu_drives_the_default_job_behind_the_loading_overlay()
+    public void Enter_on_the_main_menu_opens_the_board_and_Enter_on_a_job_drives_it_behind_the_loading_overlay()
     {
         // One step a frame, however quick the steps are once the content is made.
         SceneManager.stepBudgetMilliseconds = 0f;
+        // The shapes and light maps the menu started on worker threads, done first: a headless frame takes next to
+        // no time, so counting frames while they are made would measure the machine, not the build's steps.
+        LongHaul.Content.Scenes.Game.GameContent.PrepareInBackground();
+        Assert.True(SpinWait.SpinUntil(() => LongHaul.Content.Templates.Roads.HighwayPieces.Names.All(LongHaul.Content.Templates.Roads.HighwayPieces.IsPrepared)
+            && LongHaul.Content.Templates.Towns.TownTemplates.IsPrepared, TimeSpan.FromSeconds(120)));
+        Press(Key.Enter);
+        Assert.Equal("Works", MenuPanel.Top.name);
+        LongHaul.Game.Company.Jobs.Instance.buttons[0].btnSelect.GetComponent<Button>().Press();
+        Step(1);
+        Assert.Equal("Works-SelectDriver", MenuPanel.Top.name);
         Press(Key.Enter);
         Assert.NotNull(LoadingOverlay.current);
         var mission = LongHaul.Game.Trip.MissionManager.Instance;

@@ -1,6 +1,7 @@
 using LongHaul.Engine;
 using LongHaul.Engine.Storage;
 using LongHaul.Engine.Ui;
+using LongHaul.Game.Company;
 using LongHaul.Game.Foundation;
 using LongHaul.Game.Menus;
 using LongHaul.Game.Profile;
@@ -53,6 +54,7 @@ public class SettingsEraseTests : SettingsFixture
         PlayedAWhile();
         Preferences.SetInt("xQuality", 2);
         var firstTruck = DBAsset.ins.GetTrucks().asset[0].id;
+        Assert.False(string.IsNullOrEmpty(Player.GetPlayer().CompanyName));
         Open();
         Press(FindButton("Erase", "Erase"));
         var loads = new List<string>();
@@ -61,7 +63,7 @@ public class SettingsEraseTests : SettingsFixture
         try
         {
             Press(FindButton(Settings.EraseElement, "Confirm"));
-            RunUntil(() => loads.Count > 0 && !SceneManager.isBuilding && UiElements.IsShown("MainMenu", "Menu"), 3000);
+            RunUntil(() => loads.Count > 0 && !SceneManager.isBuilding && UiElements.IsShown(CompanyInformation.Element, "Menu"), 3000);
         }
         finally { SceneManager.sceneLoaded.RemoveListener(counted); }
 
@@ -71,6 +73,8 @@ public class SettingsEraseTests : SettingsFixture
         Assert.Equal("Menu", SceneManager.activeScene.name);
         Assert.Null(LongHaul.Packages.Loading.LoadingOverlay.current);
         Step(2);
+        // A new player: the founding panel comes first.
+        Assert.False(UiElements.IsShown("MainMenu", "Menu"));
         AssertFresh(Player.GetPlayer(), firstTruck);
         Assert.True(UiElements.clickSoundEnabled);
         // Only the player's record and markers go; the machine's preferences stay.
@@ -90,5 +94,6 @@ public class SettingsEraseTests : SettingsFixture
         Assert.True(p.SfxStatus);
         Assert.Equal(0, p.SelectedCamera);
         Assert.Equal(0, p.JobsDone);
+        Assert.True(string.IsNullOrEmpty(p.CompanyName));
     }
 }

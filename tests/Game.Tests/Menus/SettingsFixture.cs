@@ -37,8 +37,10 @@ public abstract class SettingsFixture : GameTest
         base.Dispose();
     }
 
+    /// <summary>The menu of a player who has founded a company (a new one meets the founding panel first).</summary>
     protected static void LoadMenu()
     {
+        if (string.IsNullOrEmpty(LongHaul.Game.Profile.Player.GetPlayer().CompanyName)) LongHaul.Game.Profile.Player.SetCompanyInfo("Test Freight", 0);
         SceneManager.LoadScene("Menu");
         RunUntil(() => !SceneManager.isBuilding && UiElements.IsShown("MainMenu", "Menu"), 3000);
         Step(2);

@@ -1,4 +1,7 @@
 using LongHaul.Engine;
+using LongHaul.Game.Company;
+using LongHaul.Game.Foundation;
+using LongHaul.Game.Profile;
 using LongHaul.Game.Trip;
 using LongHaul.Packages.Cameras;
 using LongHaul.Packages.Vehicles;
@@ -10,9 +13,14 @@ public class SettingsTripTests : SettingsFixture
 {
     public SettingsTripTests() => LoadMenu();
 
+    /// <summary>Drive, the first job the truck may take on the board, drive it yourself.</summary>
     static GameManager Drive()
     {
         Press(FindButton("MainMenu", "Play"));
+        var job = SceneObject.FindObjectsOfType<ButtonJob>().First(j => j.asset != null && j.asset.tier != Tier.Tiers.Video && Player.TrucksTierCheck(j.asset.tier));
+        job.OnClickSelect();
+        Step(2);
+        Jobs.Instance.Play();
         RunUntil(() => SceneManager.activeScene.name == "Game" && !SceneManager.isBuilding && GameManager.Instance?.carController != null, 4000);
         // The camera changes 0.1 s after the trip starts.
         Step(12);

@@ -56,7 +56,8 @@ public class StartToMenuAndBackTests : GameTest
         Assert.Matches("^TA[0-8]{6}$", player.Name);
         Assert.Single(player.Trucks);
         int money = player.Money, jobs = player.JobsDone;
-        Assert.True(UiElements.IsShown("MainMenu", "Menu"));
+        // A new player founds the company first; the autopilot does it with names of its own.
+        Assert.True(UiElements.IsShown("CompanyInformation", "Menu"));
 
         var pilot = SceneObject.FindObjectOfType<MenuPilot>();
         Assert.NotNull(pilot);
@@ -78,7 +79,7 @@ public class StartToMenuAndBackTests : GameTest
         Assert.Equal(jobs + 1, saved.JobsDone);
         Assert.True(saved.Money > money, $"paid: {money} → {saved.Money}");
         Assert.InRange(saved.Trucks[0].fuel, 0.05f, 0.999f);
-        Assert.Equal(player.Name, saved.Name);
+        Assert.Equal((CompanyPilot.PlayerName, CompanyPilot.CompanyName), (saved.Name, saved.CompanyName));
     }
 
     [Theory]

@@ -29,16 +29,20 @@ public static class GameContent
     public static IEnumerable<float> Prepare()
     {
         PrepareInBackground();
-        var parts = new List<Action>();
-        foreach (var name in HighwayPieces.Names) parts.Add(() => HighwayPieces.Get(name));
-        parts.Add(() => _ = TownTemplates.All);
-        parts.Add(() => _ = TrafficCarTemplates.All);
-        parts.Add(() => _ = TrafficTemplates.Spawner);
-        parts.Add(() => { _ = ParkAreaTemplates.StartArea; _ = ParkAreaTemplates.ParkArea; });
-        parts.Add(() => { _ = ServiceTemplates.DBAsset; _ = ServiceTemplates.AudioManager; });
+        // Each part waits, a frame at a time, for its pure work on the worker threads, so no frame stops for it.
+        var parts = new List<(Func<bool> ready, Action make)>();
+        foreach (var name in HighwayPieces.Names) parts.Add((() => HighwayPieces.IsPrepared(name), () => HighwayPieces.Get(name)));
+        parts.Add((() => TownTemplates.IsPrepared, () => _ = TownTemplates.All));
+        var rest = new List<Action>();
+        rest.Add(() => _ = TrafficCarTemplates.All);
+        rest.Add(() => _ = TrafficTemplates.Spawner);
+        rest.Add(() => { _ = ParkAreaTemplates.StartArea; _ = ParkAreaTemplates.ParkArea; });
+        rest.Add(() => { _ = ServiceTemplates.DBAsset; _ = ServiceTemplates.AudioManager; });
+        foreach (var a in rest) parts.Add((() => true, a));
         for (int i = 0; i < parts.Count; i++)
         {
-            parts[i]();
+            while (!parts[i].ready()) yield return i / (float)parts.Count;
+            parts[i].make();
             yield return (i + 1) / (float)parts.Count;
         }
     }

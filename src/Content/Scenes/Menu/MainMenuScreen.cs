@@ -62,8 +62,8 @@ public static class MainMenuScreen
     public static void LayOutColumn(Parts parts, MenuContext ctx)
     {
         var entries = ctx.mainButtons.OrderBy(b => b.order).ToList();
-        // Room down to the truck card's top: the entries shrink a little when there are many.
-        float room = 720f + ColumnTop - 210f - PlayHeight;
+        // Room down to the ticker (the truck card stands on the other side): the entries shrink a little when there are many.
+        float room = 720f + ColumnTop - 64f - PlayHeight;
         int n = entries.Count + 1;
         float height = MathF.Min(MenuStyle.ButtonHeight, room / n - MenuStyle.Gap);
         float y = -PlayHeight - MenuStyle.Gap * 1.5f;

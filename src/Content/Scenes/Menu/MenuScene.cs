@@ -70,6 +70,7 @@ public static class MenuScene
         var b = o.AddComponent<ManagerControl>();
         b.assetsDB = ServiceTemplates.DBAsset;
         b.loaderManager = ServiceTemplates.LoadingHook;
+        b.avatarManager = LongHaul.Content.Templates.Company.CompanyTemplates.AvatarManager;
         b.audioManager = ServiceTemplates.AudioManager;
         b.debugConsole = ServiceTemplates.DevConsole;
         b.missionManager = ServiceTemplates.MissionManager;

@@ -10,7 +10,7 @@ namespace LongHaul.Content.Scenes.Start;
 /// </summary>
 public static class LoadingPictures
 {
-    const int W = 480, H = 270;
+    const int W = 640, H = 360;
     static readonly Lazy<Sprite[]> all = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static Sprite[] All => all.Value;
@@ -34,6 +34,7 @@ public static class LoadingPictures
         var tex = new Texture(W, H, "loading " + name) { mipmaps = false, wrapMode = WrapMode.Clamp };
         var px = new Color[W * H];
         var rnd = new Random(seed);
+        const float k = W / 480f;
         float horizonY = H * 0.42f;
         // Sky, with the sun's glow.
         var sunAt = new Vector2(W * (0.25f + (float)rnd.NextDouble() * 0.5f), horizonY + sunHeight * (H - horizonY));
@@ -43,8 +44,8 @@ public static class LoadingPictures
                 float t = Mathf.Clamp01((y - horizonY) / (H - horizonY));
                 var c = Color.Lerp(horizon, zenith, MathF.Sqrt(t));
                 float d = Vector2.Distance(new Vector2(x, y), sunAt);
-                c = Color.Lerp(c, sun, Mathf.Clamp01(1f - d / 120f) * 0.5f);
-                if (d < 16f) c = Color.Lerp(c, sun, Mathf.Clamp01(16.5f - d));
+                c = Color.Lerp(c, sun, Mathf.Clamp01(1f - d / (120f * k)) * 0.5f);
+                if (d < 16f * k) c = Color.Lerp(c, sun, Mathf.Clamp01(16f * k + 0.5f - d));
                 px[y * W + x] = c;
             }
         if (stars)
@@ -56,8 +57,8 @@ public static class LoadingPictures
         // Three ranges of hills, nearer ones darker.
         for (int layer = 0; layer < 3; layer++)
         {
-            float baseY = horizonY + 34f - layer * 16f, amp = 22f - layer * 5f;
-            float f1 = 0.01f + (float)rnd.NextDouble() * 0.01f, f2 = 0.027f + (float)rnd.NextDouble() * 0.02f, ph = (float)rnd.NextDouble() * 10f;
+            float baseY = horizonY + (34f - layer * 16f) * k, amp = (22f - layer * 5f) * k;
+            float f1 = (0.01f + (float)rnd.NextDouble() * 0.01f) / k, f2 = (0.027f + (float)rnd.NextDouble() * 0.02f) / k, ph = (float)rnd.NextDouble() * 10f;
             var c = Color.Lerp(Color.Lerp(horizon, zenith, 0.3f), land, 0.45f + layer * 0.25f);
             for (int x = 0; x < W; x++)
             {
@@ -70,27 +71,34 @@ public static class LoadingPictures
         for (int y = 0; y < (int)horizonY; y++)
         {
             float depth = 1f - y / horizonY;
-            float half = 6f + 230f * depth * depth;
-            float cx = W * 0.5f + 30f * depth * depth * depth;
+            float half = (6f + 230f * depth * depth) * k;
+            float cx = W * 0.5f + 30f * k * depth * depth * depth;
             for (int x = 0; x < W; x++)
             {
                 float dx = MathF.Abs(x - cx);
                 if (dx > W) continue;
                 var c = px[y * W + x];
                 if (dx < half) c = Color.Lerp(new Color(0.16f, 0.16f, 0.18f), ground, 0.25f);
-                if (dx < half && dx > half - 2f - 4f * depth) c = new Color(0.85f, 0.85f, 0.8f) * (0.6f + 0.4f * depth);
+                if (dx < half && dx > half - (2f + 4f * depth) * k) c = new Color(0.85f, 0.85f, 0.8f) * (0.6f + 0.4f * depth);
                 bool dash = ((int)(MathF.Sqrt(depth) * 40f) % 2) == 0;
-                if (dash && dx < 1f + 3f * depth) c = new Color(0.95f, 0.85f, 0.3f);
+                if (dash && dx < (1f + 3f * depth) * k) c = new Color(0.95f, 0.85f, 0.3f);
                 px[y * W + x] = c;
             }
         }
-        // A truck on the road: cab and box seen from behind, lamps lit.
-        var truck = new Vector2(W * 0.52f, 18f);
-        Box(px, truck + new Vector2(-34, 0), new Vector2(68, 58), new Color(0.82f, 0.82f, 0.84f));
-        Box(px, truck + new Vector2(-36, 0), new Vector2(72, 6), new Color(0.12f, 0.12f, 0.13f));
-        Box(px, truck + new Vector2(-30, 8), new Vector2(8, 6), new Color(0.95f, 0.2f, 0.15f));
-        Box(px, truck + new Vector2(22, 8), new Vector2(8, 6), new Color(0.95f, 0.2f, 0.15f));
-        Box(px, truck + new Vector2(-30, 58), new Vector2(60, 10), new Color(0.92f, 0.6f, 0.15f));
+        // A trailer on the road seen from behind: wheels, bumper, doors with their seam, tail lamps lit.
+        var truck = new Vector2(W * 0.52f, 14f * k);
+        Vector2 P(float x, float y) => truck + new Vector2(x, y) * k;
+        Vector2 S(float w, float h) => new Vector2(w, h) * k;
+        var tyre = new Color(0.06f, 0.06f, 0.07f);
+        Box(px, P(-33, -4), S(14, 12), tyre);
+        Box(px, P(19, -4), S(14, 12), tyre);
+        Box(px, P(-36, 4), S(72, 62), new Color(0.15f, 0.15f, 0.17f));
+        Box(px, P(-34, 8), S(68, 56), new Color(0.78f, 0.79f, 0.81f));
+        Box(px, P(-0.7f, 8), S(1.4f, 56), new Color(0.45f, 0.46f, 0.48f));
+        Box(px, P(-36, 4), S(72, 5), new Color(0.12f, 0.12f, 0.13f));
+        Box(px, P(-32, 10), S(7, 5), new Color(0.95f, 0.2f, 0.15f));
+        Box(px, P(25, 10), S(7, 5), new Color(0.95f, 0.2f, 0.15f));
+        Box(px, P(-34, 60), S(68, 4), new Color(0.95f, 0.62f, 0.16f));
         for (int y = 0; y < H; y++)
             for (int x = 0; x < W; x++) tex.SetPixel(x, y, px[y * W + x]);
         tex.Apply();

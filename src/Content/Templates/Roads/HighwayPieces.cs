@@ -46,6 +46,12 @@ public static class HighwayPieces
 
     public static IReadOnlyList<string> Names => specs.Select(s => s.name).ToArray();
 
+    /// <summary>Whether <see cref="Get"/> would only put the piece together: made already, or its pure parts done (or never started).</summary>
+    public static bool IsPrepared(string name)
+    {
+        lock (gate) return built.ContainsKey(name) || !preparing.TryGetValue(name, out var t) || t.IsCompleted;
+    }
+
     /// <summary>The template of the piece of that name (the first piece for an unknown name, logged).</summary>
     public static SceneObject Get(string name)
     {

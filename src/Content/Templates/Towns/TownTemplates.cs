@@ -39,6 +39,12 @@ public static class TownTemplates
         }
     }
 
+    /// <summary>Whether <see cref="All"/> would only put the towns together (their pure parts done, or never started).</summary>
+    public static bool IsPrepared
+    {
+        get { lock (gate) return all != null || preparing == null || preparing.All(t => t.IsCompleted); }
+    }
+
     /// <summary>Starts making the towns' shapes and light maps on worker threads, so <see cref="All"/> only puts them together.</summary>
     public static void Prepare()
     {

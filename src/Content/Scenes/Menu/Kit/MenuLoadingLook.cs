@@ -25,6 +25,7 @@ public static class MenuLoadingLook
             marker = MenuIcons.Truck,
             picture = _ => Start.LoadingPictures.All[Rng.Range(0, Start.LoadingPictures.All.Length)],
             shade = MenuSprites.FadeUp,
+            topShade = MenuSprites.FadeDown,
             heading = _ => Text("LoadingOverlay"),
             title = Title,
             caption = _ => Text("LoadingTip" + Rng.Range(1, TipCount + 1)),

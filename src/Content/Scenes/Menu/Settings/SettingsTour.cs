@@ -5,7 +5,9 @@ using LongHaul.Engine.Rendering;
 using LongHaul.Engine.Storage;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Autopilot;
+using LongHaul.Game.Company;
 using LongHaul.Game.Menus;
+using LongHaul.Game.Profile;
 using SettingsPanel = LongHaul.Game.Menus.Settings;
 
 namespace LongHaul.Content.Scenes.Menu.Settings;
@@ -14,7 +16,7 @@ namespace LongHaul.Content.Scenes.Menu.Settings;
 /// "menu-settings": the menu with its settings screen open, to look at. Under --autopilot with --screenshot it
 /// tours the screen instead, taking a picture of every page in every language ("-settings-general-english" …),
 /// of an open list and of the erase question beside the screenshot, and quits; the player's language choice is
-/// left as it was.
+/// left as it was (a new player's company is founded first, as the autopilot does from the start).
 /// </summary>
 public sealed class SettingsTour : Component
 {
@@ -30,8 +32,17 @@ public sealed class SettingsTour : Component
     IEnumerator Tour()
     {
         yield return Wait.RealSeconds(0.5f);
+        bool touring = TripAutopilot.Enabled && TripAutopilot.PicturePath("x") != null;
+        // As the autopilot does from the start: a new player founds his company, so the main menu is behind.
+        if (touring && string.IsNullOrEmpty(Player.GetPlayer().CompanyName))
+        {
+            Player.SetCompanyInfo("Long Haul Freight", 0);
+            UiElements.Hide(CompanyInformation.Element, UIManager.Category);
+            UiElements.Show("MainMenu", UIManager.Category);
+            yield return Wait.RealSeconds(0.3f);
+        }
         UiElements.Show(SettingsPanel.Element, UIManager.Category);
-        if (!TripAutopilot.Enabled || TripAutopilot.PicturePath("x") == null) yield break;
+        if (!touring) yield break;
 
         bool hadChoice = Preferences.HasKey(LocalizationTable.PreferenceKey);
         string before = LocalizationTable.CurrentLanguage;
