@@ -177,7 +177,11 @@ public class ContentLintTests : ContentTest
     [Fact]
     public void Every_named_effect_is_a_clip_of_the_sound_service()
     {
-        var service = ServiceTemplates.AudioManager.GetComponent<AudioManager>();
+        // The template may have been made while the music was still being synthesised (another test's trip started
+        // it); its tracks then join the running service when made, so the running service is what is checked.
+        var service = SceneObject.Instantiate(ServiceTemplates.AudioManager).GetComponent<AudioManager>();
+        LongHaul.Content.Sounds.SoundLibrary.Prepare().Wait();
+        Step();
         var names = service.sounds.Select(s => s.clip?.name).ToArray();
         foreach (var effect in new[] { "click", "cash", "warning", "hungry", "yawn", "eat", "fuel", "claps", "fireworks", "celebration" })
         {
@@ -186,12 +190,8 @@ public class ContentLintTests : ContentTest
             Assert.InRange(clip.length, 0.02f, 5f);
             Assert.InRange(clip.samples.Max(MathF.Abs), 0.3f, 1f);
         }
-        // A template made while the music was still being synthesised takes the tracks that were ready; the rest
-        // join the live service when made (LateMusic). Every track is a loop of a minute or more either way.
-        Assert.True(service.musicBackground.Count >= 2 || service.GetComponent<LateMusic>() != null);
-        Assert.True(SoundLibrary.MusicNames.Count >= 2);
-        Assert.All(service.musicBackground, m => Assert.True(m.loop));
-        Assert.All(SoundLibrary.MusicNames.Select(ServiceTemplates.MusicTrack), m =>
+        Assert.True(service.musicBackground.Count >= 2);
+        Assert.All(service.musicBackground, m =>
         {
             Assert.True(m.loop);
             Assert.True(m.clip.length >= 60f, $"{m.clip.name} is {m.clip.length} s");
@@ -203,13 +203,13 @@ public class ContentLintTests : ContentTest
     {
         UseContent();
         var audio = SceneObject.Instantiate(ServiceTemplates.AudioManager).GetComponent<AudioManager>();
+        LongHaul.Content.Sounds.SoundLibrary.Prepare().Wait();
+        Step();
         Assert.Single(Player.GetPlayer().Trucks);
         Assert.Equal(1, Player.GetSelectedTruck());
         audio.Play("cash");
         Assert.True(audio.sounds.First(s => s.clip.name == "cash").source.isPlaying);
-        // Music still being synthesised starts once made.
-        SoundLibrary.Prepare().Wait(TimeSpan.FromSeconds(60));
-        RunUntil(() => audio.audioSourceBackgroundMusic.isPlaying, 60);
+        Assert.True(audio.audioSourceBackgroundMusic.isPlaying);
         Assert.False(LoggedContains("not found"));
     }
 }

@@ -18,8 +18,8 @@ public static class ContentResources
         registered = true;
         RadioChannels.Register();
         Resources.Register(LocalizationTable.DefaultResource, MergedTerms);
-        Resources.Register(TranslationFile, () => Embedded("Translations/HC.csv"));
         Resources.Register("InfoIdPlatform", () => Embedded("Framework/InfoIdPlatform.xml"));
+        Resources.Register(TranslationFile, () => Embedded("Translations/HC.csv"));
     }
 
     /// <summary>The translation file's resource name.</summary>

@@ -3,6 +3,7 @@ using LongHaul.Engine;
 using LongHaul.Engine.Localization;
 using LongHaul.Engine.Storage;
 using LongHaul.Game.Foundation;
+using LongHaul.Game.Menus;
 
 namespace LongHaul.Game.Quality;
 
@@ -15,8 +16,8 @@ namespace LongHaul.Game.Quality;
 /// <see cref="LevelTerm"/>), show <see cref="valueCurrent"/>, send the player's pick to <see cref="SetValue(int)"/>, and
 /// follow <see cref="onRefresh"/>, raised after every change of <see cref="valueCurrent"/>. Scenes read the level
 /// when they load (<see cref="QualityOptimizer"/>), so a change shows from the next scene on.</para>
-/// <para>The bootstrap creates it from its template when no instance exists; the menu's message box is reached
-/// through <see cref="showMessage"/>.</para>
+/// <para>The bootstrap (<see cref="ManagerControl.qualityManager"/>) creates it from its template when no instance
+/// exists.</para>
 /// </summary>
 public class AutoQuality : Singleton<AutoQuality>
 {
@@ -48,8 +49,8 @@ public class AutoQuality : Singleton<AutoQuality>
     public static readonly GameEvent onRefresh = new();
 
     /// <summary>
-    /// The menu's message box: (message, header, close button enabled). The menu's <c>UIManager</c> sets it to its
-    /// <c>ShowMessage</c> when created; without one the message is logged.
+    /// Where the warning goes: (message, header, close button enabled). Unset, the menu's message box shows it
+    /// (<see cref="UIManager.ShowMessage"/>), or the log where no menu is up.
     /// </summary>
     public static Action<string, string, bool> showMessage;
 
@@ -69,6 +70,8 @@ public class AutoQuality : Singleton<AutoQuality>
     protected override void OnCreated()
     {
         if (!RegisterInstance()) return;
+        // The menu warns once on a low-end machine: it asks for the level in force.
+        UIManager.automaticQualityLevel = () => Instance?.valueCurrent;
         Screen.sleepTimeout = -1;
         valueCurrent = QualitySettings.GetQualityLevel();
         Init();
@@ -106,7 +109,7 @@ public class AutoQuality : Singleton<AutoQuality>
     public void ValueAuto()
     {
         for (int i = 0; i < infoQuality.Length; i++)
-            if (infoQuality[i] != null && scoreSystem >= infoQuality[i].scoreQuality.scorePlatform) valueAuto = i;
+            if (infoQuality[i]?.scoreQuality != null && scoreSystem >= infoQuality[i].scoreQuality.scorePlatform) valueAuto = i;
     }
 
     public void DebugWork()
@@ -151,6 +154,7 @@ public class AutoQuality : Singleton<AutoQuality>
         {
             var text = LocalizationTable.GetTranslation("YouMayPlayLow");
             if (showMessage != null) showMessage(text, "", true);
+            else if (UIManager.Instance is { } ui) ui.ShowMessage(text, "", true);
             else Log.Info(text);
         }
     }

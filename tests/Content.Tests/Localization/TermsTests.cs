@@ -13,11 +13,12 @@ public class TermsTests : ContentTest
     }
 
     [Fact]
-    public void Every_term_has_a_text_in_each_of_the_three_languages()
+    public void Every_term_has_a_text_in_each_of_the_three_languages_and_is_defined_once()
     {
         var files = Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src", "Content", "Resources"), "terms.tsv", SearchOption.AllDirectories).ToList();
         Assert.NotEmpty(files);
         var missing = new List<string>();
+        var seen = new Dictionary<string, string>();
         foreach (var file in files)
         {
             var lines = File.ReadAllLines(file);
@@ -26,6 +27,10 @@ public class TermsTests : ContentTest
             {
                 if (lines[i].Length == 0 || lines[i].StartsWith('#')) continue;
                 var cells = lines[i].Split('\t');
+                var at = $"{Path.GetRelativePath(RepositoryRoot(), file)}:{i + 1}";
+                // One subsystem's term must not silently replace another's.
+                if (seen.TryGetValue(cells[0], out var first)) missing.Add($"{at} {cells[0]} is defined again (first at {first})");
+                else seen[cells[0]] = at;
                 for (int c = 1; c <= 3; c++)
                     if (cells.Length <= c || string.IsNullOrWhiteSpace(cells[c]))
                         missing.Add($"{Path.GetRelativePath(RepositoryRoot(), file)}:{i + 1} {cells[0]} has no {lines[0].Split('\t')[c]} text");

@@ -55,6 +55,21 @@ public class RoadWorldQualityTests : ContentTest
     }
 
     [Fact]
+    public void The_menu_bootstrap_makes_the_quality_service_once_and_it_lives_on_into_the_trip()
+    {
+        SceneList.RegisterAll();
+        SceneManager.LoadScene("Menu");
+        Step(2);
+        var q = AutoQuality.Instance;
+        Assert.NotNull(q);
+        Assert.Equal(3, q.infoQuality.Length);
+        SceneManager.LoadScene("game-day");
+        Step(2);
+        Assert.Same(q, AutoQuality.Instance);
+        Assert.Single(SceneObject.FindObjectsOfType<AutoQuality>(true));
+    }
+
+    [Fact]
     public void No_driving_scene_carries_the_lowest_settings_and_every_one_carries_an_optimizer()
     {
         SceneList.RegisterAll();

@@ -216,7 +216,7 @@ public class MenuComponentTests : GameTest
         var ui = Manager();
         Step(1);
         Assert.True(UiElements.IsShown("Information", "Menu"));
-        Assert.Equal(LocalizationTable.GetTranslation("YourDeviceLow") + " " + LocalizationTable.GetTranslation("YouMayPlayLow"), ui.txtInformation.text);
+        Assert.Equal("Your computer looks slow for this game. Lower graphics settings will keep it smooth.", ui.txtInformation.text);
         SceneObject.DestroyImmediate(ui.sceneObject);
         UiElements.Hide("Information", "Menu");
 

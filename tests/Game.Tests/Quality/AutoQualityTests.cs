@@ -159,4 +159,16 @@ public class AutoQualityTests : QualityFixture
         q.SetValue(name);
         Assert.Equal(expected, q.valueCurrent);
     }
+
+    [Fact]
+    public void The_menu_asks_the_service_for_the_level_in_force()
+    {
+        Machine(4, 512, 1500, 35);
+        var q = Service(0f, 1f, 2f);
+        Assert.Equal(0, LongHaul.Game.Menus.UIManager.automaticQualityLevel());
+        q.SetValue(2);
+        Assert.Equal(2, LongHaul.Game.Menus.UIManager.automaticQualityLevel());
+        SceneObject.DestroyImmediate(q.sceneObject);
+        Assert.Null(LongHaul.Game.Menus.UIManager.automaticQualityLevel());
+    }
 }

@@ -3,7 +3,6 @@ using LongHaul.Content.Meshes.Roads;
 using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
 using LongHaul.Content.Templates.Stations;
-using LongHaul.Content.Textures.Roads;
 using LongHaul.Game.Navigation;
 using LongHaul.Game.Quality;
 using LongHaul.Game.World;
@@ -19,10 +18,10 @@ namespace LongHaul.Content.Templates.Roads;
 internal static class RoadPieceBuilder
 {
     /// <summary>
-    /// A piece's pure parts: its shapes and its baked light maps, for the full scenery and for the low and medium
-    /// quality levels (which leave scenery out, and its shades with it). Made on any thread.
+    /// A piece's pure parts: its shapes and its baked light maps, with those of the lower graphics levels, which
+    /// leave out the shadows of the scenery those levels leave out. Made on any thread.
     /// </summary>
-    public sealed record Prepared(PieceModel model, (Texture day, Texture night) maps, (Texture day, Texture night) low, (Texture day, Texture night) medium);
+    public sealed record Prepared(PieceModel model, (Texture day, Texture night) maps, (Texture day, Texture night) lowMaps, (Texture day, Texture night) mediumMaps);
 
     public static Prepared Prepare(PieceSpec spec)
     {
@@ -79,7 +78,10 @@ internal static class RoadPieceBuilder
             WorldObjects.Waypoints(visual, "Traffic Service", Points(model, "Traffic Service/"));
 
         var data = WorldObjects.Lightmaps(root, prepared.maps, renderers);
-        QualityLightmapsFor(root, data, prepared);
+        var quality = root.AddComponent<QualityLightmaps>();
+        quality.lightmapData = data;
+        (quality.lowDay, quality.lowNight) = (new[] { prepared.lowMaps.day }, new[] { prepared.lowMaps.night });
+        (quality.mediumDay, quality.mediumNight) = (new[] { prepared.mediumMaps.day }, new[] { prepared.mediumMaps.night });
         return root;
     }
 
@@ -97,17 +99,6 @@ internal static class RoadPieceBuilder
             if (line == null) continue;
             WorldObjects.Command(line, Enum.Parse<Commands>(name[(name.IndexOf('/') + 1)..]), position);
         }
-    }
-
-    // The lower levels leave scenery out; their light maps leave its shades out with it.
-    static void QualityLightmapsFor(SceneObject root, TemplateLightmapData data, Prepared prepared)
-    {
-        var q = root.AddComponent<QualityLightmaps>();
-        q.lightmapData = data;
-        q.lowDay = new[] { prepared.low.day };
-        q.lowNight = new[] { prepared.low.night };
-        q.mediumDay = new[] { prepared.medium.day };
-        q.mediumNight = new[] { prepared.medium.night };
     }
 
     static IEnumerable<(Vector3, float)> Points(PieceModel model, string prefix)
