@@ -18,7 +18,7 @@ public class SettingsDisplay : Component
     public Dropdown dropFrameCap;
     public Dropdown dropInterfaceScale;
     public Toggle toggleFrameRate;
-    /// <summary>Says which choices the command line made for this run (hidden when none).</summary>
+    /// <summary>Says that the command line made choices for this run, or else the monitor's size.</summary>
     public Text txtCommandLine;
 
     [NotCloned] readonly List<(int width, int height)> sizes = new();
@@ -77,9 +77,11 @@ public class SettingsDisplay : Component
         toggleFrameRate?.SetIsOnWithoutNotify(DisplaySettings.frameRateCounter);
         if (txtCommandLine != null)
         {
-            bool any = DisplaySettings.fromCommandLine.Count > 0;
-            txtCommandLine.text = any ? LocalizationTable.GetTranslation("SettingsCommandLine") : "";
-            txtCommandLine.enabled = any;
+            // What the command line decided for this run, otherwise the monitor the window is on.
+            var (mw, mh) = DisplaySettings.monitorSize;
+            txtCommandLine.text = DisplaySettings.fromCommandLine.Count > 0 ? LocalizationTable.GetTranslation("SettingsCommandLine")
+                : mw > 0 && mh > 0 ? string.Format(LocalizationTable.GetTranslation("SettingsMonitor"), $"{mw.ToString(CultureInfo.InvariantCulture)} × {mh.ToString(CultureInfo.InvariantCulture)}")
+                : "";
         }
     }
 
