@@ -63,6 +63,7 @@ public sealed class MenuPilot : Component
     [NotCloned] double lastFrame, playAt, stageSince;
     [NotCloned] bool measuring, loadingPictured, menuPictured;
     [NotCloned] int clickFrames;
+    [NotCloned] GarageTour tour;
     [NotCloned] CompanyPilot company;
 
     double Now => clock.Elapsed.TotalSeconds;
@@ -117,6 +118,8 @@ public sealed class MenuPilot : Component
         }
         if (InStage < 3.2) return;
         company ??= new CompanyPilot(Click, Picture);
+        // Once the company stands, the garage: a look at two stands, then a paint and wheels for the truck about to be driven.
+        if (company.founded && (tour ??= GarageTour.Start()) != null && !tour.done) return;
         if (company.Play(Time.unscaledTime))
         {
             playAt = Now;

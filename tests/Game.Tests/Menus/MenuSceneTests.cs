@@ -42,12 +42,19 @@ public class MenuSceneTests : GameTest
     public void Tab_walks_the_main_menu_and_Enter_presses_the_focused_button()
     {
         Assert.Equal("MainMenu", MenuPanel.Top.name);
+        // Play first, the screens' entries after it, Quit last.
+        var entries = MenuNavigation.Focusable(MenuPanel.Top).Select(b => b.name).ToList();
+        Assert.Equal("Play", entries[0]);
+        Assert.Equal("Quit", entries[^1]);
         Press(Key.Tab);
         Assert.Equal("Play", Navigation.Focused?.name);
         Assert.True(Navigation.focusRing.activeSelf);
+        foreach (var entry in entries.Skip(1))
+        {
+            Press(Key.Tab);
+            Assert.Equal(entry, Navigation.Focused?.name);
+        }
         Press(Key.Tab);
-        Assert.Equal("Drivers", Navigation.Focused?.name);
-        Press(Key.Tab, shift: true);
         Assert.Equal("Play", Navigation.Focused?.name);
         Press(Key.Up);
         Assert.Equal("Quit", Navigation.Focused?.name);

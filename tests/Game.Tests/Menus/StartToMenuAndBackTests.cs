@@ -61,7 +61,13 @@ public class StartToMenuAndBackTests : GameTest
 
         var pilot = SceneObject.FindObjectOfType<MenuPilot>();
         Assert.NotNull(pilot);
-        int frames = RunUntil(() => Application.quitRequested, maxFrames: 20_000, dt: Dt);
+        // The money as Play is pressed: before it the autopilot has toured the garage and bought a paint and wheels.
+        int atPlay = -1;
+        int frames = RunUntil(() =>
+        {
+            if (atPlay < 0 && pilot.stage == MenuPilot.Stage.Loading) atPlay = Player.GetPlayer().Money;
+            return Application.quitRequested;
+        }, maxFrames: 20_000, dt: Dt);
         output.WriteLine($"{frames} frames; scenes: {string.Join(" → ", scenes)}");
 
         Assert.Equal(MenuPilot.Stage.Done, pilot.stage);
@@ -77,7 +83,8 @@ public class StartToMenuAndBackTests : GameTest
         DataFolder.Set(dataDir);
         var saved = Player.GetPlayer();
         Assert.Equal(jobs + 1, saved.JobsDone);
-        Assert.True(saved.Money > money, $"paid: {money} → {saved.Money}");
+        Assert.True(atPlay > 0 && atPlay < money, $"the garage tour spent nothing: {money} → {atPlay}");
+        Assert.True(saved.Money > atPlay, $"paid: {atPlay} → {saved.Money}");
         Assert.InRange(saved.Trucks[0].fuel, 0.05f, 0.999f);
         Assert.Equal((CompanyPilot.PlayerName, CompanyPilot.CompanyName), (saved.Name, saved.CompanyName));
     }
