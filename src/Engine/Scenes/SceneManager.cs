@@ -71,7 +71,7 @@ public static class SceneManager
 
     /// <summary>
     /// Yielded by a step that waits for something (work on another thread): the build goes on in the next frame,
-    /// leaving the rest of this one to the frame loop.
+    /// leaving the rest of this one to the frame loop. Without a window the build waits in the frame instead.
     /// </summary>
     public static readonly object NextFrame = new();
 
@@ -250,7 +250,13 @@ public static class SceneManager
             }
             finally { Lifecycle.EndBatchInto(b.sleeping); }
             double took = clock.Elapsed.TotalMilliseconds - before;
-            if (more && b.steps.Current == NextFrame) break;
+            if (more && b.steps.Current == NextFrame)
+            {
+                // Without a window there is nothing to keep answering: a headless run waits here, so a run counted
+                // in frames (a test) takes the same frames however long the other thread takes.
+                if (Application.isHeadless) { System.Threading.Thread.Sleep(1); continue; }
+                break;
+            }
             b.lastStepMilliseconds = took;
             if (more) b.stepsDone++;
             if (clock.Elapsed.TotalMilliseconds + b.lastStepMilliseconds > stepBudgetMilliseconds) break;

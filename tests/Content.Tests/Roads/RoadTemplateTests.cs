@@ -35,7 +35,10 @@ public class RoadTemplateTests : ContentTest
         Assert.All(Enumerable.Range(0, road.lightPoints.transform.childCount), i => Assert.NotNull(road.lightPoints.transform.GetChild(i).sceneObject.GetComponent<Light>()));
         Assert.True(road.lightPoints.transform.childCount >= 8);
         var lightmaps = t.GetComponent<TemplateLightmapData>();
-        Assert.Equal(8, lightmaps.m_RendererInfo.Length);
+        // Every stretch's ground, details and scenery, near and far where it has some.
+        var stretches = t.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.sceneObject.name.StartsWith("Stretch ")).ToList();
+        Assert.True(stretches.Count >= 8);
+        Assert.Equal(stretches.OrderBy(r => r.sceneObject.name), lightmaps.m_RendererInfo.Select(i => i.renderer).OrderBy(r => r.sceneObject.name));
         Assert.Single(lightmaps.m_Lightmaps_night);
         var junction = t.GetComponent<RoadEnterExit>();
         if (junction != null)

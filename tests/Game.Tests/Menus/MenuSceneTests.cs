@@ -66,6 +66,22 @@ public class MenuSceneTests : GameTest
     }
 
     [Fact]
+    public void The_garage_sign_shows_the_company_and_keeps_a_long_name_on_its_board()
+    {
+        var sign = SceneObject.Find("Company Sign").GetComponent<LongHaul.Engine.Rendering.TextMesh>();
+        LongHaul.Game.Profile.Player.SetCompanyInfo("Kaya", 1);
+        Step(1);
+        float size = sign.characterSize;
+        LongHaul.Game.Profile.Player.SetCompanyInfo("Autopilot Haulage Group", 1);
+        Step(1);
+        Assert.Equal("AUTOPILOT HAULAGE GROUP", sign.text);
+        Assert.True(sign.characterSize < size * 0.5f);
+        LongHaul.Game.Profile.Player.SetCompanyInfo("Kaya", 1);
+        Step(1);
+        Assert.Equal(("KAYA", size), (sign.text, sign.characterSize));
+    }
+
+    [Fact]
     public void A_button_lifts_under_the_pointer_and_presses_in_while_held()
     {
         var play = SceneObject.Find("Play").GetComponent<Button>();

@@ -6,7 +6,8 @@ namespace LongHaul.Content.Meshes.Roads;
 /// <summary>
 /// Builds a highway piece from its recipe: a pure function of the <see cref="PieceSpec"/>, so the same piece
 /// always looks the same. Geometry is split into stretches of <see cref="Highway.ChunkLength"/>: each stretch is
-/// one coarse surface mesh and one detail mesh.
+/// one coarse surface mesh, one detail mesh and the scenery beside the road (trees, farms, turbines) in a mesh of its
+/// own, split at <see cref="NearScenery"/> metres from the centre line, so lower quality levels can leave it out.
 /// </summary>
 public sealed partial class PieceBuilder
 {
@@ -14,11 +15,13 @@ public sealed partial class PieceBuilder
     const float RowStep = 20f;
     /// <summary>Longest face along the road: the world bend moves vertices, so long faces would show kinks.</summary>
     const float BendStep = 10f;
+    /// <summary>Scenery closer to the centre line than this is "near", the rest "far".</summary>
+    public const float NearScenery = 60f;
 
     readonly PieceSpec spec;
     readonly PieceModel model = new();
     readonly float length, half;
-    readonly MeshKit[] surface, detail;
+    readonly MeshKit[] surface, detail, scenery, farScenery;
     readonly Random rng;
     /// <summary>Ground beside the forward carriageway kept flat and clear for ramps and forecourts.</summary>
     readonly bool sideArea;
@@ -31,7 +34,9 @@ public sealed partial class PieceBuilder
         int chunks = Math.Max(1, (int)MathF.Round(length / Highway.ChunkLength));
         surface = new MeshKit[chunks];
         detail = new MeshKit[chunks];
-        for (int i = 0; i < chunks; i++) { surface[i] = new MeshKit(); detail[i] = new MeshKit(2); }
+        scenery = new MeshKit[chunks];
+        farScenery = new MeshKit[chunks];
+        for (int i = 0; i < chunks; i++) { surface[i] = new MeshKit(); detail[i] = new MeshKit(2); scenery[i] = new MeshKit(); farScenery[i] = new MeshKit(); }
         rng = new Random(spec.seed);
         sideArea = spec.feature is RoadFeature.Junction or RoadFeature.Station or RoadFeature.Restaurant or RoadFeature.Hotel;
         model.spec = spec;
@@ -75,6 +80,8 @@ public sealed partial class PieceBuilder
         {
             model.surfaces.Add(surface[i].ToMesh($"{spec.name} surface {i}", model.space));
             model.details.Add(detail[i].ToMesh($"{spec.name} details {i}", model.space));
+            model.scenery.Add(scenery[i].ToMesh($"{spec.name} scenery {i}", model.space));
+            model.farScenery.Add(farScenery[i].ToMesh($"{spec.name} far scenery {i}", model.space));
         }
     }
 
@@ -83,6 +90,8 @@ public sealed partial class PieceBuilder
     int Chunk(float z) => Math.Clamp((int)MathF.Floor((z + half) / length * surface.Length), 0, surface.Length - 1);
     MeshKit S(float z) => surface[Chunk(z)];
     MeshKit D(float z) => detail[Chunk(z)];
+    /// <summary>The scenery kit of a spot beside the road: near or far by its distance from the centre line.</summary>
+    MeshKit Sc(float x, float z) => (MathF.Abs(x) < NearScenery ? scenery : farScenery)[Chunk(z)];
     float ChunkStart(int i) => -half + i * length / surface.Length;
     float ChunkEnd(int i) => -half + (i + 1) * length / surface.Length;
     float Range(float a, float b) => a + (float)rng.NextDouble() * (b - a);

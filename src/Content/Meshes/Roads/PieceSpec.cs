@@ -29,8 +29,14 @@ public sealed class PieceModel
     public LightmapSpace space;
     public readonly List<LongHaul.Engine.Rendering.Mesh> surfaces = new();
     public readonly List<LongHaul.Engine.Rendering.Mesh> details = new();
+    /// <summary>Trees, farms and turbines per stretch, near the road and far from it (empty meshes where there are none).</summary>
+    public readonly List<LongHaul.Engine.Rendering.Mesh> scenery = new(), farScenery = new();
     public readonly List<Vector3> lamps = new();
+    /// <summary>Shades of what always stands (roofs, canopies); the scenery's shades are kept apart, near and far.</summary>
     public readonly List<Shade> shades = new();
+    public readonly List<Shade> sceneryShades = new(), farSceneryShades = new();
+    /// <summary>Every shade the full light maps show.</summary>
+    public IEnumerable<Shade> AllShades => shades.Concat(sceneryShades).Concat(farSceneryShades);
     public readonly List<SignSpot> signs = new();
     /// <summary>Wind turbines' hubs (position, the blades' start angle in degrees): their rotors turn, so they are not baked in.</summary>
     public readonly List<(Vector3 hub, float turn)> rotors = new();

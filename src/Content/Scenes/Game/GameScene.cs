@@ -1,5 +1,6 @@
 using System.Collections;
 using LongHaul.Content.Templates;
+using LongHaul.Content.Templates.Quality;
 using LongHaul.Content.Templates.Weather;
 using System.Numerics;
 using LongHaul.Content.Meshes.Roads;
@@ -96,6 +97,8 @@ public static class GameScene
 
         if (trip) GameTrip.Build(db, cam);
         else StandIn(cam, highway, bend);
+        // Last, so the road the trip lays is there to be thinned out.
+        RoadWorldQuality.Add(lowFar: 800f, mediumFar: 1200f);
     }
 
     static void StandIn(Camera cam, float highway, float bend)

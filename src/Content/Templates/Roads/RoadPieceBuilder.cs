@@ -4,6 +4,7 @@ using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
 using LongHaul.Content.Templates.Stations;
 using LongHaul.Game.Navigation;
+using LongHaul.Game.Quality;
 using LongHaul.Game.World;
 using Commands = LongHaul.Game.Navigation.MiniMap.Commands;
 
@@ -16,13 +17,20 @@ namespace LongHaul.Content.Templates.Roads;
 /// </summary>
 internal static class RoadPieceBuilder
 {
-    /// <summary>A piece's pure parts: its shapes and its baked light maps. Made on any thread.</summary>
-    public sealed record Prepared(PieceModel model, (Texture day, Texture night) maps);
+    /// <summary>
+    /// A piece's pure parts: its shapes and its baked light maps, with those of the lower graphics levels, which
+    /// leave out the shadows of the scenery those levels leave out. Made on any thread.
+    /// </summary>
+    public sealed record Prepared(PieceModel model, (Texture day, Texture night) maps, (Texture day, Texture night) lowMaps, (Texture day, Texture night) mediumMaps);
 
     public static Prepared Prepare(PieceSpec spec)
     {
         var model = PieceBuilder.Build(spec);
-        return new Prepared(model, WorldObjects.BakeLightmaps("Road " + spec.name, model.space, model.shades, model.lamps));
+        var name = "Road " + spec.name;
+        return new Prepared(model,
+            WorldObjects.BakeLightmaps(name, model.space, model.AllShades.ToList(), model.lamps),
+            WorldObjects.BakeLightmaps(name + " low", model.space, model.shades, model.lamps),
+            WorldObjects.BakeLightmaps(name + " medium", model.space, model.shades.Concat(model.sceneryShades).ToList(), model.lamps));
     }
 
     /// <summary>The piece's template (on the main thread), from its pure parts when they were made beforehand.</summary>
@@ -39,6 +47,8 @@ internal static class RoadPieceBuilder
         {
             renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i}", model.surfaces[i], RoadMaterials.World));
             renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} details", model.details[i], RoadMaterials.World, RoadMaterials.Glow));
+            if (model.scenery[i].vertexCount > 0) renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} scenery", model.scenery[i], RoadMaterials.World));
+            if (model.farScenery[i].vertexCount > 0) renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} far scenery", model.farScenery[i], RoadMaterials.World));
         }
 
         road.lenght = spec.length;
@@ -68,7 +78,11 @@ internal static class RoadPieceBuilder
         if (model.paths.ContainsKey("Service"))
             WorldObjects.Waypoints(visual, "Traffic Service", Points(model, "Traffic Service/"));
 
-        WorldObjects.Lightmaps(root, prepared.maps, renderers);
+        var data = WorldObjects.Lightmaps(root, prepared.maps, renderers);
+        var quality = root.AddComponent<QualityLightmaps>();
+        quality.lightmapData = data;
+        (quality.lowDay, quality.lowNight) = (new[] { prepared.lowMaps.day }, new[] { prepared.lowMaps.night });
+        (quality.mediumDay, quality.mediumNight) = (new[] { prepared.mediumMaps.day }, new[] { prepared.mediumMaps.night });
         return root;
     }
 
