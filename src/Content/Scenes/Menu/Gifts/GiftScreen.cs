@@ -94,7 +94,7 @@ public static class GiftScreen
         Publisher.AdHooks.Count<adbutton1>(close, a => a.OnButtonClick);
         panel.defaultButton = video;
 
-        ctx.AddMainMenuButton(Element, "GiftsTitle", MenuIcons.Gift, () => UiElements.Show(Element, UIManager.Category), 30);
+        Publisher.SideButtons.Add(ctx, Element, "GiftsTitle", MenuIcons.Gift, 0, () => UiElements.Show(Element, UIManager.Category), () => Player.GetPlayer().GiftCount);
 
         // The daily sign-in is asked once the menu is on the screen.
         if (SignInManager.Instance == null) new SceneObject("SignInManager").AddComponent<SignInManager>();

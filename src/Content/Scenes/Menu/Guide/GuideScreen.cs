@@ -127,6 +127,9 @@ public static class GuideScreen
                 if (c.sceneObject.name == "Quit") { TagForGuide(c.sceneObject); continue; }
                 others.Add(c.sceneObject);
             }
+            // The side buttons to the gifts and tasks wait too.
+            foreach (var side in new[] { "Gifts", "Tasks" })
+                if (main.transform.Find(side) is { } t) others.Add(t.sceneObject);
             marker.needHide = others.ToArray();
         });
     }

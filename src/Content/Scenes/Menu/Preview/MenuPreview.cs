@@ -24,6 +24,7 @@ public sealed class MenuPreview : Component
     [SceneBuilder("preview-tasks-tr", 901)] static void TasksTr(Scene s) => Make("Tasks", "TURKISH");
     [SceneBuilder("preview-tasks-zh", 902)] static void TasksZh(Scene s) => Make("Tasks", "CHINESE");
 
+    [SceneBuilder("preview-menu-en", 899)] static void MenuEn(Scene s) => Make("MainMenu", "ENGLISH", GiftWaiting);
     [SceneBuilder("preview-gifts-en", 903)] static void GiftsEn(Scene s) => Make("Gifts", "ENGLISH", GiftWaiting);
     [SceneBuilder("preview-gifts-tr", 904)] static void GiftsTr(Scene s) => Make("Gifts", "TURKISH", GiftWaiting);
     [SceneBuilder("preview-gifts-zh", 905)] static void GiftsZh(Scene s) => Make("Gifts", "CHINESE", GiftWaiting);

@@ -47,7 +47,7 @@ public static class TaskScreen
         // Closing the screen leaves it on the list, not on the rewards.
         panel.onClose.AddListener(() => { reward.rewardPanel.SetActive(false); list.SetActive(true); });
 
-        ctx.AddMainMenuButton(Element, "Tasks", MenuIcons.Trophy, () => UiElements.Show(Element, UIManager.Category), 40);
+        Publisher.SideButtons.Add(ctx, Element, "Tasks", MenuIcons.Trophy, 1, () => UiElements.Show(Element, UIManager.Category), () => LongHaul.Engine.Storage.Preferences.GetInt(TaskManage.RewardCountKey, 0));
         Message(ctx.dialogs);
     }
 
@@ -80,12 +80,12 @@ public static class TaskScreen
         show.game = progress;
         slider.taskShow = show;
         // What the task grants: a star and the number of reward chances.
-        Image(Node(row, "Reward Star", Left, new Vector2(478f, 0f), new Vector2(20f, 20f), Left), MenuStyle.Accent, MenuIcons.Star);
-        var gives = Label(row, "Reward", "×" + task.reward, MenuStyle.BodySize, Left, new Vector2(500f, 0f), new Vector2(32f, 30f), color: MenuStyle.Accent, bold: true);
+        Image(Node(row, "Reward Star", Left, new Vector2(470f, 0f), new Vector2(20f, 20f), Left), MenuStyle.Accent, MenuIcons.Star);
+        var gives = Label(row, "Reward", "×" + task.reward, MenuStyle.BodySize, Left, new Vector2(492f, 0f), new Vector2(32f, 30f), color: MenuStyle.Accent, bold: true);
         gives.wrap = false;
 
-        slider.buttonVideo = Button(row, "Watch", "TaskWatch", Right, new Vector2(-124f, 0f), new Vector2(172f, 42f), null, ButtonKind.Secondary, MenuIcons.Play, MenuStyle.SmallSize + 1);
-        slider.button = Button(row, "Claim", "TaskClaim", Right, new Vector2(-8f, 0f), new Vector2(110f, 42f), null, ButtonKind.Primary, MenuIcons.Check, MenuStyle.SmallSize + 1);
+        slider.buttonVideo = Button(row, "Watch", "TaskWatch", Right, new Vector2(-138f, 0f), new Vector2(172f, 42f), null, ButtonKind.Secondary, MenuIcons.Play, MenuStyle.SmallSize + 1);
+        slider.button = Button(row, "Claim", "TaskClaim", Right, new Vector2(-8f, 0f), new Vector2(124f, 42f), null, ButtonKind.Primary, MenuIcons.Check, MenuStyle.SmallSize + 1);
         Pivot(slider.buttonVideo, Right);
         Publisher.AdHooks.CountVideo(slider.buttonVideo, index + 1);
         Pivot(slider.button, Right);
