@@ -24,6 +24,10 @@ public class NativeAdSceneTests : MenuFixture
         Step(2);
         Assert.Equal("NativeAdScene", SceneManager.activeScene.name);
         Assert.True(UiElements.IsShown("NativeAd", "Menu"));
+        Step(2);
+        Assert.True(LoggedContains("changeState36"), "the host hears that the advert's frame is up");
+        // The menu read the radio's lists while it showed.
+        Assert.True(LoggedContains("Resources Radio: " + LongHaul.Content.Radio.RadioChannels.Countries.Length));
         Click(FindButton("Back"));
         RunUntil(() => SceneManager.activeScene.name == "Menu" && !SceneManager.isBuilding, 2000);
     }

@@ -41,6 +41,9 @@ public static class NativeAdScene
         panel.onClose.RemoveAllListeners();
         panel.onClose.AddListener(() => LoadingOverlay.LoadScene(MenuScene.Name));
         new SceneObject("Menu Navigation").AddComponent<MenuNavigation>().focusRing = FocusRing();
+        // The host hears when the advert's frame is up.
+        var reports = new SceneObject("Ad Reports").AddComponent<ChangeStateGroup_V3>();
+        reports.changeState.Add(new ChangeSelect { name = "Ad Slot", changeValue = 36, selectState = SelectState.openFind });
     }
 
     /// <summary>The main menu's button to this scene, shown only while the bridge is in test mode.</summary>
