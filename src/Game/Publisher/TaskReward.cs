@@ -46,9 +46,9 @@ public class TaskReward : Component
         rewardCount = store.GetIntData(KeyName);
         bool spent = false;
         if (rewardCount <= 0) Constant.Bridge.showTip("你的次数已经用完");
-        else
+        else if (TaskManage.Instance is not { inGame: true })
         {
-            if (TaskManage.Instance is not { inGame: true }) Log.Info("你在游戏进行外");
+            Log.Info("你在游戏进行外");
             rewardCount--;
             spent = true;
         }
