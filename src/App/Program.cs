@@ -31,8 +31,9 @@ public static class Program
         }
         DataFolder.Set(folder);
 
-        // The sounds are synthesised on worker threads while the window opens; the menu makes the rest.
+        // The sounds and the menu's pictures are made on worker threads while the window opens; the menu makes the rest.
         LongHaul.Content.Sounds.SoundLibrary.Prepare();
+        LongHaul.Content.Scenes.Menu.MenuContent.PrepareInBackground();
         SceneList.RegisterAll();
         PublisherBridge.channel = options.channel;
         if (options.autopilot)

@@ -146,6 +146,7 @@ public sealed class LaunchCommandLine
         };
         if (result.GetValue(size) is { } s) LaunchOptions.TryParseSize(s, out o.width, out o.height);
         LaunchOptions.TryParseSwitch(result.GetValue(vsync), out o.vsync);
+        o.vsyncGiven = result.GetResult(vsync) is { Implicit: false };
         return o;
     }
 }

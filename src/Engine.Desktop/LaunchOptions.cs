@@ -25,6 +25,8 @@ public sealed class LaunchOptions
     public string screenshot;
     public int? seed;
     public bool vsync = true;
+    /// <summary>Whether --vsync was given (otherwise the stored choice holds).</summary>
+    public bool vsyncGiven;
     /// <summary>The game drives the trip by itself, pressing the player's keys; the keyboard and pointer are not read.</summary>
     public bool autopilot;
     /// <summary>Prints the median frame time and the time to the first drawn frame when the run ends.</summary>

@@ -47,6 +47,8 @@ public static class SystemInfo
     public static bool graphicsDeviceIsSoftware { get; set; }
     /// <summary>Whether a font with Chinese glyphs is installed (the backend checks; true when unknown).</summary>
     public static bool hasCjkFont { get; set; } = true;
+    /// <summary>Whether the device has a motion sensor to steer by tilting (a desktop has none).</summary>
+    public static bool supportsAccelerometer { get; set; }
     public static string deviceModel { get; set; } = Environment.MachineName;
     public static string operatingSystem => Environment.OSVersion.ToString();
 }
@@ -98,7 +100,7 @@ public static class QualitySettings
         level = names.Length - 1;
         shadowsSet = null;
         lastApplyExpensive = true;
-        antiAliasing = 0; softParticles = true; anisotropicFiltering = false; pixelLightCount = 8; shadowDistance = 150f;
+        vSyncCount = 1; antiAliasing = 0; softParticles = true; anisotropicFiltering = false; pixelLightCount = 8; shadowDistance = 150f;
         shadowCascades = 1; asyncUploadPersistentBuffer = true; resolutionScalingFixedDPIFactor = 1f;
         streamingMipmapsMaxFileIORequests = 1024; maxQueuedFrames = 2;
     }

@@ -79,12 +79,20 @@ public sealed partial class PieceBuilder
         const float tower = 62f;
         k.Prism(new Vector3(x, y - 1f, z), 1.3f, tower + 1f, 8, Palette.White);
         k.Box(new Vector3(x, y + tower + 1.2f, z + 1f), new Vector3(2.4f, 2.4f, 6f), Palette.White);
-        var hub = new Vector3(x, y + tower + 1.2f, z - 2.2f);
+        model.rotors.Add((new Vector3(x, y + tower + 1.2f, z - 2.2f), turn));
+    }
+
+    /// <summary>A turbine's three blades round its hub at the origin, in the x-y plane.</summary>
+    public static MeshKit Rotor()
+    {
+        var k = new MeshKit();
         for (int i = 0; i < 3; i++)
         {
-            float a = (turn + i * 120f) * Mathf.Deg2Rad;
-            k.Beam(hub, hub + new Vector3(MathF.Sin(a), MathF.Cos(a), 0) * 30f, 1.1f, Palette.White);
+            float a = i * 120f * Mathf.Deg2Rad;
+            k.Beam(Vector3.Zero, new Vector3(MathF.Sin(a), MathF.Cos(a), 0) * 30f, 1.1f, Palette.White);
         }
+        k.Box(new Vector3(0f, 0f, -0.6f), new Vector3(1.6f, 1.6f, 1.4f), Palette.White);
+        return k;
     }
 
     void Fields()

@@ -38,6 +38,8 @@ public sealed class PieceModel
     /// <summary>Every shade the full light maps show.</summary>
     public IEnumerable<Shade> AllShades => shades.Concat(sceneryShades).Concat(farSceneryShades);
     public readonly List<SignSpot> signs = new();
+    /// <summary>Wind turbines' hubs (position, the blades' start angle in degrees): their rotors turn, so they are not baked in.</summary>
+    public readonly List<(Vector3 hub, float turn)> rotors = new();
     /// <summary>Solid boxes (centre, size) the truck cannot drive through: barriers, buildings, piers.</summary>
     public readonly List<(Vector3 center, Vector3 size)> solids = new();
     /// <summary>Route lines: forward (0) and for a piece laid reversed (1); junctions add their ramp lines.</summary>

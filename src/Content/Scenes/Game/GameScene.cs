@@ -30,7 +30,7 @@ public static class GameScene
     [SceneBuilder("Game", 3)]
     static IEnumerable Build(Scene scene)
     {
-        foreach (var p in GameContent.Prepare()) yield return p * 0.75f;
+        foreach (var p in GameContent.Prepare()) yield return p is float f ? f * 0.75f : p;
         foreach (var p in BuildWorldSteps(hour: 15f, dayMinutes: 12f, highway: 0f, bend: 0f, trip: true)) yield return 0.75f + p * 0.25f;
     }
 

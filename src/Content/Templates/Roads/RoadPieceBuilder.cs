@@ -66,6 +66,7 @@ internal static class RoadPieceBuilder
         }
 
         StationFurniture.Furnish(visual, spec.feature);
+        Rotors(visual, model);
 
         if (spec.feature == RoadFeature.Junction) Junction(root, visual, model);
         else
@@ -83,6 +84,26 @@ internal static class RoadPieceBuilder
         (quality.lowDay, quality.lowNight) = (new[] { prepared.lowMaps.day }, new[] { prepared.lowMaps.night });
         (quality.mediumDay, quality.mediumNight) = (new[] { prepared.mediumMaps.day }, new[] { prepared.mediumMaps.night });
         return root;
+    }
+
+    static Mesh rotorMesh;
+
+    // The turbines' blades turn slowly, each at its own pace.
+    static void Rotors(SceneObject visual, PieceModel model)
+    {
+        if (model.rotors.Count == 0) return;
+        rotorMesh ??= PieceBuilder.Rotor().ToMesh("wind turbine rotor");
+        var parent = Template.Child(visual, "Rotors");
+        for (int i = 0; i < model.rotors.Count; i++)
+        {
+            var (hub, turn) = model.rotors[i];
+            var rotor = Template.Child(parent, "Rotor " + i, hub);
+            rotor.transform.localRotation = Quat.Euler(0f, 0f, -turn);
+            var r = rotor.AddComponent<MeshRenderer>();
+            r.mesh = rotorMesh;
+            r.sharedMaterial = RoadMaterials.World;
+            rotor.AddComponent<LongHaul.Game.SceneUtilities.ObjectRotate>().rotation = new Vector3(0f, 0f, -(24f + turn % 13f));
+        }
     }
 
     static void Junction(SceneObject root, SceneObject visual, PieceModel model)

@@ -7,10 +7,12 @@ namespace LongHaul.Content.Textures.Company;
 /// <summary>The player's avatars: five women and five men, each with a look and a background of their own.</summary>
 public static class AvatarArt
 {
-    static Sprite[] female, male;
+    // Painted once, on whichever thread asks first (the menu's content is painted off the main thread at start).
+    static readonly Lazy<Sprite[]> female = new(() => Build("avatar-f", FemaleFaces), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<Sprite[]> male = new(() => Build("avatar-m", MaleFaces), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static Sprite[] Female => female ??= Build("avatar-f", FemaleFaces);
-    public static Sprite[] Male => male ??= Build("avatar-m", MaleFaces);
+    public static Sprite[] Female => female.Value;
+    public static Sprite[] Male => male.Value;
 
     static readonly Color Fair = new(0.98f, 0.84f, 0.73f), Light = new(0.93f, 0.76f, 0.62f), Olive = new(0.82f, 0.64f, 0.47f),
         Brown = new(0.62f, 0.42f, 0.28f), Dark = new(0.42f, 0.27f, 0.17f);

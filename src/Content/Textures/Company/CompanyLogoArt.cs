@@ -10,9 +10,10 @@ namespace LongHaul.Content.Textures.Company;
 public static class CompanyLogoArt
 {
     const int Size = 128;
-    static Sprite[] logos;
+    // Painted once, on whichever thread asks first (the menu's content is painted off the main thread at start).
+    static readonly Lazy<Sprite[]> logos = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static Sprite[] All => logos ??= Build();
+    public static Sprite[] All => logos.Value;
 
     static readonly Color White = new(0.98f, 0.98f, 0.96f);
     static readonly Color Ink = new(0.10f, 0.11f, 0.14f);

@@ -9,8 +9,9 @@ namespace LongHaul.Content.Textures.Company;
 /// <summary>The job board's licence-class badges and entry backgrounds, one colour family per class.</summary>
 public static class JobBadgeArt
 {
-    static Tier[] tiers;
-    static Sprite[] backgrounds;
+    // Painted once, on whichever thread asks first (the menu's content is painted off the main thread at start).
+    static readonly Lazy<Tier[]> tiers = new(() => Enum.GetValues<Tiers>().Select(t => new Tier { name = t, sprite = Badge(t) }).ToArray(), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<Sprite[]> backgrounds = new(() => new[] { Background(Tiers.C), Background(Tiers.E), Background(Tiers.Video), Background(Tiers.CE) }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Green for the light classes C and C1, blue for CE, purple for E, gold for sponsored jobs.</summary>
     public static Color ClassColor(Tiers tier) => tier switch
@@ -22,10 +23,10 @@ public static class JobBadgeArt
     };
 
     /// <summary>One badge per class, in class order.</summary>
-    public static Tier[] ClassBadges => tiers ??= Enum.GetValues<Tiers>().Select(t => new Tier { name = t, sprite = Badge(t) }).ToArray();
+    public static Tier[] ClassBadges => tiers.Value;
 
     /// <summary>Entry backgrounds in the board's order: [0] C and C1, [1] E, [2] Video, [3] CE.</summary>
-    public static Sprite[] Backgrounds => backgrounds ??= new[] { Background(Tiers.C), Background(Tiers.E), Background(Tiers.Video), Background(Tiers.CE) };
+    public static Sprite[] Backgrounds => backgrounds.Value;
 
     /// <summary>Everything, for a look at the pictures side by side.</summary>
     public static IEnumerable<Sprite> Preview => ClassBadges.Select(t => t.sprite).Concat(Backgrounds);
