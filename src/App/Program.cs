@@ -31,8 +31,8 @@ public static class Program
         }
         DataFolder.Set(folder);
 
-        // The long, scene-free content (sounds, the highway pieces' and towns' shapes and light maps) is made on
-        // worker threads while the window opens.
+        // The long, scene-free content (sounds, the highway pieces' and towns' shapes and light maps, the menu's
+        // pictures) is made on worker threads while the window opens.
         LongHaul.Content.Templates.TemplateWarmup.Begin();
         SceneList.RegisterAll();
         PublisherBridge.channel = options.channel;

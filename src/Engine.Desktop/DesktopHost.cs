@@ -19,6 +19,7 @@ public sealed class DesktopHost
     DesktopRenderer renderer;
     RaylibInput input;
     RaylibAudio audio;
+    readonly DesktopDisplay display = new();
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -26,6 +27,7 @@ public sealed class DesktopHost
     public int Run()
     {
         if (options.dataDir != null) DataFolder.Set(options.dataDir);
+        DesktopDisplay.ResolveStartOptions(options);
         if (options.seed is int seed) Rng.Seed(seed);
         Application.isHeadless = options.headless;
         Application.isPlaying = true;
@@ -85,10 +87,11 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         QualitySettings.vSyncCount = options.vsync ? 1 : 0;
-        SystemInfo.graphicsDeviceName = "OpenGL 3.3";
+        DeviceFacts.ReadWithContext();
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
-        if (options.fullscreen) ToggleFullscreen();
+        display.Start();
+        if (options.fullscreen) display.ToggleFullscreen();
 
         input = new RaylibInput { readKeysAndPointer = !options.autopilot };
         renderer = new DesktopRenderer();
@@ -127,11 +130,7 @@ public sealed class DesktopHost
             if (!options.headless)
             {
                 input.Poll();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11) || Screen.fullScreenRequested)
-                {
-                    Screen.fullScreenRequested = false;
-                    ToggleFullscreen();
-                }
+                display.Update();
                 if (capture) renderer.capturePath = options.screenshot;
             }
 
@@ -165,13 +164,6 @@ public sealed class DesktopHost
     {
         double wait = 1.0 / 60.0 - (clock.Elapsed.TotalSeconds - last);
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
-    }
-
-    void ToggleFullscreen()
-    {
-        // Borderless on the desktop's own mode: no mode switch, so no black flicker and no lost window size.
-        Raylib.ToggleBorderlessWindowed();
-        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     void Close()

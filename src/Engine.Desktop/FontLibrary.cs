@@ -160,7 +160,8 @@ sealed unsafe class FontLibrary
         string file = needCjk ? FcMatch("sans:lang=zh", "zh") ?? FcList(":lang=zh") : null;
         if (needCjk && file == null && !warned)
         {
-            Log.Warning("No font with Chinese glyphs was found; Chinese text shows as '?'.");
+            // A machine without any such font was told at start, with the package to install.
+            if (SystemInfo.hasCjkFont) Log.Warning("No font with Chinese glyphs was found; Chinese text shows as '?'.");
             warned = true;
         }
         return file ?? FcMatch("sans", null);

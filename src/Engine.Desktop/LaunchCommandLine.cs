@@ -165,6 +165,7 @@ public sealed class LaunchCommandLine
             if (FrameStats.TryParseMark(m, out var pattern, out var name)) o.benchMarks.Add((pattern, name));
         if (result.GetValue(size) is { } s) LaunchOptions.TryParseSize(s, out o.width, out o.height);
         LaunchOptions.TryParseSwitch(result.GetValue(vsync), out o.vsync);
+        o.vsyncGiven = result.GetResult(vsync) is { Implicit: false };
         return o;
     }
 }

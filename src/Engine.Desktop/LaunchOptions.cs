@@ -25,6 +25,8 @@ public sealed class LaunchOptions
     public string screenshot;
     public int? seed;
     public bool vsync = true;
+    /// <summary>Whether --vsync was given (otherwise the stored choice holds).</summary>
+    public bool vsyncGiven;
     /// <summary>The game drives the trip by itself, pressing the player's keys; the keyboard and pointer are not read.</summary>
     public bool autopilot;
     /// <summary>Every frame advances the game by 1/60 s whatever the clock says, so runs (and their pictures) repeat.</summary>

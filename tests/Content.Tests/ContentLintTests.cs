@@ -177,7 +177,11 @@ public class ContentLintTests : ContentTest
     [Fact]
     public void Every_named_effect_is_a_clip_of_the_sound_service()
     {
-        var service = ServiceTemplates.AudioManager.GetComponent<AudioManager>();
+        // The template may have been made while the music was still being synthesised (another test's trip started
+        // it); its tracks then join the running service when made, so the running service is what is checked.
+        var service = SceneObject.Instantiate(ServiceTemplates.AudioManager).GetComponent<AudioManager>();
+        LongHaul.Content.Sounds.SoundLibrary.Prepare().Wait();
+        Step();
         var names = service.sounds.Select(s => s.clip?.name).ToArray();
         foreach (var effect in new[] { "click", "cash", "warning", "hungry", "yawn", "eat", "fuel", "claps", "fireworks", "celebration" })
         {
@@ -199,6 +203,8 @@ public class ContentLintTests : ContentTest
     {
         UseContent();
         var audio = SceneObject.Instantiate(ServiceTemplates.AudioManager).GetComponent<AudioManager>();
+        LongHaul.Content.Sounds.SoundLibrary.Prepare().Wait();
+        Step();
         Assert.Single(Player.GetPlayer().Trucks);
         Assert.Equal(1, Player.GetSelectedTruck());
         audio.Play("cash");

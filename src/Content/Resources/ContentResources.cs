@@ -6,7 +6,7 @@ using LongHaul.Engine.Localization;
 
 namespace LongHaul.Content;
 
-/// <summary>Registers the text resources this project ships: the localization table, the radio lists and the platform id table.</summary>
+/// <summary>Registers the text resources this project ships: the localization table, the translation file "HC", the radio lists, the platform id table and the age badges.</summary>
 public static class ContentResources
 {
     const string TermsPrefix = "Terms/";
@@ -19,7 +19,12 @@ public static class ContentResources
         RadioChannels.Register();
         Resources.Register(LocalizationTable.DefaultResource, MergedTerms);
         Resources.Register("InfoIdPlatform", () => Embedded("Framework/InfoIdPlatform.xml"));
+        Resources.Register(TranslationFile, () => Embedded("Translations/HC.csv"));
+        Scenes.Start.PublisherBridge.RegisterAgePictures();
     }
+
+    /// <summary>The translation file's resource name.</summary>
+    public const string TranslationFile = "HC";
 
     static string Embedded(string name)
     {

@@ -1,5 +1,6 @@
 using LongHaul.Content.Textures.Company;
 using LongHaul.Engine;
+using LongHaul.Engine.Rendering;
 using LongHaul.Game.Foundation;
 using static LongHaul.Content.Textures.Company.PortraitArt;
 
@@ -22,7 +23,20 @@ public static class DriverTemplates
         new(7, "Sofia Rossi", 27, 13000, 650, 30, new Color(0.92f, 0.76f, 0.62f), new Color(0.35f, 0.18f, 0.08f), new Color(0.1f, 0.6f, 0.7f), Hair.Ponytail, Extra.Lips, Extra.Glasses),
     };
 
-    public static AssetDriver[] Build() => rows.Select(r =>
+    // The portraits are painted once, on whichever thread asks first (off the main thread at start).
+    static readonly Lazy<Sprite[]> portraits = new(() => rows.Select(Portrait).ToArray(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts painting the drivers' portraits on a worker thread.</summary>
+    public static void Prepare() => Task.Run(() => portraits.Value);
+
+    // A driver's card is the shirt colour washed out over a cool grey.
+    static Sprite Portrait(Row r)
+    {
+        var back = Color.Lerp(r.shirt, new Color(0.86f, 0.88f, 0.92f), 0.7f);
+        return PortraitArt.Paint("driver-" + r.id, new Face(r.skin, r.hair, r.style, r.shirt, back, Color.Lerp(back, Color.black, 0.25f), r.extras));
+    }
+
+    public static AssetDriver[] Build() => rows.Select((r, i) =>
     {
         var record = Template.With<AssetDriver>("Driver " + r.name);
         record.id = r.id;
@@ -32,9 +46,7 @@ public static class DriverTemplates
         record.comission = r.comission;
         record.salary = r.salary;
         record.speedBonus = r.speedBonus;
-        // A driver's card is the shirt colour washed out over a cool grey.
-        var back = Color.Lerp(r.shirt, new Color(0.86f, 0.88f, 0.92f), 0.7f);
-        record.sprite = PortraitArt.Paint("driver-" + r.id, new Face(r.skin, r.hair, r.style, r.shirt, back, Color.Lerp(back, Color.black, 0.25f), r.extras));
+        record.sprite = portraits.Value[i];
         return record;
     }).ToArray();
 }

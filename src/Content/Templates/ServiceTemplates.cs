@@ -16,7 +16,7 @@ public static class ServiceTemplates
     public static SceneObject LoadingHook => loadingHook ??= Template.With<LongHaul.Packages.Loading.LoadingSceneHook>("LoadingSceneHook").sceneObject;
 
     /// <summary>The developer console (the backquote key opens it).</summary>
-    public static SceneObject DevConsole => console ??= Template.With<LongHaul.Packages.DevConsole.ConsoleOverlay>("DevConsole").sceneObject;
+    public static SceneObject DevConsole => console ??= DevConsoleTemplate.Make();
 
     /// <summary>The mission holder, which carries the chosen job into the driving scene; it survives scene changes.</summary>
     public static SceneObject MissionManager => missionManager ??= Template.With<LongHaul.Game.Trip.MissionManager>("MissionManager").sceneObject;

@@ -1,5 +1,4 @@
 using LongHaul.Content.Sounds;
-using LongHaul.Content.Textures.Company;
 using LongHaul.Content.Templates.Roads;
 using LongHaul.Content.Templates.Towns;
 
@@ -7,7 +6,7 @@ namespace LongHaul.Content.Templates;
 
 /// <summary>
 /// Starts making the content that takes long and depends on nothing in a scene (every sound, the highway pieces'
-/// and towns' shapes and light maps, the company's painted logos, avatars and badges) on worker threads, so it is ready, or nearly, when the first scene asks for
+/// and towns' shapes and light maps, the menu's drivers and the company's painted logos, avatars and badges) on worker threads, so it is ready, or nearly, when the first scene asks for
 /// it. The program calls it as it starts, before the window opens; whatever asks earlier waits for what it needs.
 /// </summary>
 public static class TemplateWarmup
@@ -17,13 +16,6 @@ public static class TemplateWarmup
         SoundLibrary.Prepare();
         HighwayPieces.Prepare();
         TownTemplates.Prepare();
-        Task.Run(() =>
-        {
-            _ = CompanyLogoArt.All;
-            _ = AvatarArt.Female;
-            _ = AvatarArt.Male;
-            _ = JobBadgeArt.ClassBadges;
-            _ = JobBadgeArt.Backgrounds;
-        });
+        Scenes.Menu.MenuContent.PrepareInBackground();
     }
 }

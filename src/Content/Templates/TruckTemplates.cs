@@ -58,13 +58,11 @@ public static class TruckTemplates
         record.wheelID = r.wheel;
         record.colorID = r.paint;
         record.material = paint;
-        record.sprite = IconTextures.Silhouette(r.name, r.stock, r.shape.cabHeight / 2.8f, 0f);
+        record.sprite = Textures.Garage.TruckPortrait.For(r.name, r.shape, r.stock);
         TruckModel.Build(record.sceneObject, r.shape, paint, driving: true);
         TruckParts.Equip(record.sceneObject, r.shape, r.torque);
 
-        var showroom = SceneObject.CreateTemplate(r.name + " Showroom");
-        TruckModel.Build(showroom, r.shape, paint, driving: false);
-        record.menuTemplate = showroom;
+        record.menuTemplate = Garage.MenuTruck.Build(r.name, r.shape, paint);
         return record;
     }
 }

@@ -69,6 +69,12 @@ public static class SceneManager
         registry.Add(new Entry { name = name, index = registry.Count, build = build, steps = steps });
     }
 
+    /// <summary>
+    /// Yielded by a step that waits for something (work on another thread): the build goes on in the next frame,
+    /// leaving the rest of this one to the frame loop. Without a window the build waits in the frame instead.
+    /// </summary>
+    public static readonly object NextFrame = new();
+
     /// <summary>Whether a scene is being built in steps right now.</summary>
     public static bool isBuilding => building != null;
 
@@ -176,7 +182,12 @@ public static class SceneManager
         Lifecycle.BeginBatch();
         try
         {
-            if (entry.steps != null) { foreach (var _ in entry.steps(scene)) { } }
+            if (entry.steps != null)
+            {
+                // All at once: a step that waits for another thread is given a moment at a time.
+                foreach (var step in entry.steps(scene))
+                    if (step == NextFrame) System.Threading.Thread.Sleep(1);
+            }
             else entry.build(scene);
         }
         catch (Exception e) { Log.Exception(e, $"building scene '{name}'"); }
@@ -239,6 +250,13 @@ public static class SceneManager
             }
             finally { Lifecycle.EndBatchInto(b.sleeping); }
             double took = clock.Elapsed.TotalMilliseconds - before;
+            if (more && b.steps.Current == NextFrame)
+            {
+                // Without a window there is nothing to keep answering: a headless run waits here, so a run counted
+                // in frames (a test) takes the same frames however long the other thread takes.
+                if (Application.isHeadless) { System.Threading.Thread.Sleep(1); continue; }
+                break;
+            }
             b.lastStepMilliseconds = took;
             if (more) b.stepsDone++;
             if (clock.Elapsed.TotalMilliseconds + b.lastStepMilliseconds > stepBudgetMilliseconds) break;

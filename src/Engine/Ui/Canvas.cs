@@ -104,13 +104,28 @@ public sealed class Canvas : Component
     /// <summary>The graphics of this canvas in drawing order (back to front).</summary>
     public IReadOnlyList<Graphic> graphics => UiWorld.GraphicsOf(this);
 
+    static float _interfaceScale = 1f;
+
+    /// <summary>The player's interface size: multiplies the scale of every canvas that scales with the window (1: as designed).</summary>
+    public static float interfaceScale
+    {
+        get => _interfaceScale;
+        set
+        {
+            value = Math.Clamp(value, 0.25f, 4f);
+            if (_interfaceScale == value) return;
+            _interfaceScale = value;
+            UiLayout.Invalidate();
+        }
+    }
+
     internal float ComputeScaleFactor()
     {
         if (!_scaleWithScreenSize) return _constantScaleFactor > 0f ? _constantScaleFactor : 1f;
-        if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f || Screen.width <= 0 || Screen.height <= 0) return 1f;
+        if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f || Screen.width <= 0 || Screen.height <= 0) return _interfaceScale;
         float lw = MathF.Log2(Screen.width / _referenceResolution.X);
         float lh = MathF.Log2(Screen.height / _referenceResolution.Y);
-        return MathF.Pow(2f, lw + (lh - lw) * _matchWidthOrHeight);
+        return MathF.Pow(2f, lw + (lh - lw) * _matchWidthOrHeight) * _interfaceScale;
     }
 
     protected internal override void OnCreated()

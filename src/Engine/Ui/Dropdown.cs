@@ -35,6 +35,8 @@ public sealed class Dropdown : Selectable
     public Color listColor = new(0.95f, 0.95f, 0.95f, 1f);
     public Color itemColor = Color.white;
     public Color selectedItemColor = new(0.8f, 0.88f, 1f, 1f);
+    /// <summary>The tint of an item under the pointer.</summary>
+    public Color itemHighlightedColor = new(0.96f, 0.96f, 0.96f, 1f);
     public Color itemTextColor = new(0.1f, 0.1f, 0.1f, 1f);
     int _value;
 
@@ -130,7 +132,12 @@ public sealed class Dropdown : Selectable
         _list = new SceneObject("Dropdown List");
         _list.transform.SetParent(transform, false);
         var lr = _list.AddComponent<UiRect>();
-        lr.Set(Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, itemHeight * options.Count), new Vector2(0.5f, 1f));
+        // Below the dropdown, or above it when the window has no room below and more above.
+        float listPixels = itemHeight * options.Count * canvas.scaleFactor;
+        var own = rectTransform.GetScreenRect();
+        bool above = own.y + own.height + listPixels > Screen.height && own.y > Screen.height - (own.y + own.height);
+        if (above) lr.Set(new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, itemHeight * options.Count), new Vector2(0.5f, 0f));
+        else lr.Set(Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, itemHeight * options.Count), new Vector2(0.5f, 1f));
         var lc = _list.AddComponent<Canvas>();
         lc.overrideSorting = true;
         lc.sortingOrder = order;
@@ -155,6 +162,7 @@ public sealed class Dropdown : Selectable
             var sel = item.AddComponent<DropdownItem>();
             sel.dropdown = this;
             sel.index = i;
+            sel.highlightedColor = itemHighlightedColor;
 
             float left = 10f;
             if (o.image != null)

@@ -16,18 +16,22 @@ public sealed class ProgressBar : Component
     public float speed = 1f;
     /// <summary>Animate in real time, so a paused game still shows progress.</summary>
     public bool unscaledTime = true;
-    float _value, _shown;
+    float _value, _shown, _requested;
 
     public float value
     {
         get => _value;
         set
         {
+            _requested = value;
             _value = Mathf.Clamp01(value);
             if (!animate) _shown = _value;
             Apply();
         }
     }
+
+    /// <summary>The value last given, before it was clamped to 0..1 for drawing.</summary>
+    public float requestedValue => _requested;
 
     /// <summary>The fraction currently drawn.</summary>
     public float displayedValue => _shown;
@@ -35,6 +39,7 @@ public sealed class ProgressBar : Component
     /// <summary>Sets the value and shows it at once, without animating.</summary>
     public void SetImmediate(float v)
     {
+        _requested = v;
         _value = _shown = Mathf.Clamp01(v);
         Apply();
     }

@@ -50,6 +50,7 @@ public static class UiInput
         pressScroll = null;
         scrolling = false;
         pointerGraphic = null;
+        hoveredThrough = null;
         IsPointerOverUi = false;
         enabled = true;
         hooked = false;
@@ -75,6 +76,54 @@ public static class UiInput
             }
         }
         return null;
+    }
+
+    /// <summary>Every graphic under <paramref name="screenPoint"/> that takes hits, the topmost first.</summary>
+    public static void RaycastAll(Vector2 screenPoint, List<Graphic> into)
+    {
+        into.Clear();
+        var list = UiWorld.canvases;
+        for (int ci = list.Count - 1; ci >= 0; ci--)
+        {
+            var gs = list[ci].drawList;
+            if (gs == null) continue;
+            for (int j = gs.Count - 1; j >= 0; j--)
+            {
+                var g = gs[j];
+                if (!g.raycastTarget || !g.isActiveAndEnabled) continue;
+                if (!g.rectTransform.ContainsScreenPoint(screenPoint)) continue;
+                if (RectMask.ClipOf(g.transform, out var clip) && !clip.Contains(screenPoint)) continue;
+                if (!CanvasGroup.BlocksRaycasts(g.transform)) continue;
+                into.Add(g);
+            }
+        }
+    }
+
+    /// <summary>The control a click on <paramref name="g"/> would go to, or null.</summary>
+    public static Selectable ControlUnder(Graphic g) => g == null ? null : ControlOf(g);
+
+    /// <summary>
+    /// Clicks <paramref name="target"/> as if the pointer had been pressed and let go on it, though something else
+    /// lies over it (a guide panel letting its highlighted button through): a field takes the keyboard.
+    /// </summary>
+    public static void ClickThrough(Selectable target, Vector2 screenPoint)
+    {
+        if (target == null || !target.isActiveAndEnabled || !target.IsInteractable()) return;
+        target.PointerDown(screenPoint);
+        target.PointerUp(screenPoint);
+        if (target is InputField f) Focus(f);
+        target.PointerClick(screenPoint);
+    }
+
+    static Selectable hoveredThrough;
+
+    /// <summary>Shows <paramref name="target"/> hovered while the pointer is over it under something else (null: none).</summary>
+    public static void HoverThrough(Selectable target)
+    {
+        if (target == hoveredThrough) return;
+        if (hoveredThrough != null && !hoveredThrough.isDestroyed) hoveredThrough.PointerExit();
+        hoveredThrough = target;
+        target?.PointerEnter();
     }
 
     /// <summary>The control that a hit on <paramref name="g"/> goes to: the nearest selectable on it or above it.</summary>

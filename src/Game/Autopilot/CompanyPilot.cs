@@ -12,7 +12,7 @@ namespace LongHaul.Game.Autopilot;
 /// The menu autopilot's company part, played like a player would: found the company when the founding panel is
 /// up (with names of its own), watch the celebration, look at the company card and the driver roster, open the
 /// board with Play, take the first job a truck of the player's may drive (the default job on a new company) and
-/// press Drive. Each screen is pictured on the way; nothing is bought, so the trip's payout shows in the save.
+/// press Drive. Each screen is pictured on the way.
 /// </summary>
 public sealed class CompanyPilot
 {
@@ -22,6 +22,9 @@ public sealed class CompanyPilot
     enum Step { Start, Founding, Celebration, OpenCard, Card, OpenDrivers, Drivers, OpenBoard, Board, Choice, Done }
 
     Step step = Step.Start;
+
+    /// <summary>Whether the company stands and the main menu is back (the founding is over or was not needed).</summary>
+    public bool founded => step >= Step.OpenCard && UiElements.IsShown("MainMenu", UIManager.Category);
     double since;
     bool pictured;
     readonly Func<string, UiButton, bool> click;

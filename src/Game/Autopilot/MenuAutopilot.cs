@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Numerics;
 using LongHaul.Engine;
 using LongHaul.Engine.Ui;
+using LongHaul.Game.Menus;
 using LongHaul.Game.Trip;
 using LongHaul.Packages.Loading;
 
@@ -63,7 +64,11 @@ public sealed class MenuPilot : Component
     [NotCloned] double lastFrame, playAt, stageSince;
     [NotCloned] bool measuring, loadingPictured, menuPictured;
     [NotCloned] int clickFrames;
+    [NotCloned] GarageTour garage;
     [NotCloned] CompanyPilot company;
+    [NotCloned] GuidePilot guided;
+    [NotCloned] AfterTripTour afterTrip;
+    [NotCloned] bool? followGuide;
 
     double Now => clock.Elapsed.TotalSeconds;
 
@@ -116,8 +121,21 @@ public sealed class MenuPilot : Component
             Picture("menu");
         }
         if (InStage < 3.2) return;
+        // A message on the way in (a first start's low-machine warning) is read and closed, as a player would.
+        if (UiElements.IsShown("Information", "Menu"))
+        {
+            var close = UIManager.Instance?.btnInformationClose?.GetComponent<Button>();
+            if (close != null && Click(null, close)) clickFrames = 0;
+            return;
+        }
         company ??= new CompanyPilot(Click, Picture);
-        if (company.Play(Time.unscaledTime))
+        guided ??= new GuidePilot(Click, Picture);
+        // A first run follows the step guide; a returning player's company takes its own way to the board.
+        followGuide ??= GuidePilot.Running;
+        // Once the company stands, the garage: a look at two stands, then a paint and wheels for the truck about to be
+        // driven. A first run tours it after the trip, the guide being over then.
+        if (followGuide != true && company.founded && (garage ??= GarageTour.Start()) != null && !garage.done) return;
+        if (followGuide == true ? guided.Play(Time.unscaledTime) : company.Play(Time.unscaledTime))
         {
             playAt = Now;
             lastFrame = playAt;
@@ -173,6 +191,9 @@ public sealed class MenuPilot : Component
     {
         if (scene != "Menu" || SceneManager.isBuilding || LoadingOverlay.current != null) { stageSince = Time.unscaledTime; return; }
         if (InStage < 2.0) return;
+        afterTrip ??= new AfterTripTour(Click, Picture);
+        if (!afterTrip.Play(Time.unscaledTime)) return;
+        if (followGuide == true && (garage ??= GarageTour.Start()) != null && !garage.done) return;
         Log.Info("Autopilot: back in the menu after the trip; quitting.");
         Enter(Stage.Done);
         Application.Quit();

@@ -25,6 +25,27 @@ public class TextSlider : Component
     public float _spawnTime = 0.2f;
     public int curOrder;
 
+    // The items on their way, with the statistic each shows, so a language change rewrites them where they are.
+    [NotCloned] readonly List<(Text label, int order)> live = new();
+    [NotCloned] Action relabel;
+
+    protected override void OnEnabled()
+    {
+        relabel ??= Relabel;
+        LocalizationTable.LanguageChanged.AddListener(relabel);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (relabel != null) LocalizationTable.LanguageChanged.RemoveListener(relabel);
+    }
+
+    void Relabel()
+    {
+        live.RemoveAll(x => x.label == null || x.label.isDestroyed);
+        foreach (var (label, order) in live) label.text = TextOf(order);
+    }
+
     protected override void OnAfterFrame()
     {
         timer += Time.deltaTime;
@@ -44,6 +65,8 @@ public class TextSlider : Component
         float halfWidth = 0f;
         if (label != null)
         {
+            live.RemoveAll(x => x.label == null || x.label.isDestroyed);
+            live.Add((label, curOrder));
             label.text = GetText();
             halfWidth = label.preferredWidth * 0.5f;
         }
@@ -55,9 +78,16 @@ public class TextSlider : Component
     /// <summary>The statistic <see cref="curOrder"/> as a line with its colour tag; then the next one comes round.</summary>
     public string GetText()
     {
+        var text = TextOf(curOrder);
+        curOrder = (curOrder + 1) % 6;
+        return text;
+    }
+
+    static string TextOf(int order)
+    {
         var p = Player.GetPlayer();
         var culture = Culture();
-        string text = curOrder switch
+        return order switch
         {
             0 => Line("TotalMoney", "<color=#89BA0AFF>", p.Money.ToString(CultureInfo.InvariantCulture) + "$"),
             1 => Line("Calendar", "<color=#F7D610FF>", (SkySystem.instance?.dateTime ?? DateTime.Now).ToString("d", culture)),
@@ -67,8 +97,6 @@ public class TextSlider : Component
             4 => Line("Driver", "<color=#FF0000FF>", (p.Drivers?.Count ?? 0).ToString(CultureInfo.InvariantCulture)),
             _ => Line("Truck", "<color=#F7D610FF>", (p.Trucks?.Count ?? 0).ToString(CultureInfo.InvariantCulture)),
         };
-        curOrder = (curOrder + 1) % 6;
-        return text;
     }
 
     static string Line(string term, string colour, string value) => LocalizationTable.GetTranslation(term) + ": " + colour + value + "</color>";

@@ -101,6 +101,9 @@ public class EffectsBody : Component
             return;
         }
         plate?.SetPlateDB(assetBody.id);
+        // The paint is the record's material, shared with the garage's models: the truck wears the stored paint.
+        if (assetBody.material != null && DBAsset.ins?.GetColors()?.GetByID(truck.colorID) is AssetColor paint)
+            assetBody.material.color = paint.color;
         var wheel = DBAsset.ins?.GetWheels()?.GetByID(truck.wheelID) as AssetWheel;
         if (wheel == null || engine == null) return;
         for (int i = 0; i < engine.wheels.Count; i++)

@@ -107,13 +107,25 @@ public static class ConsoleRegistry
             return false;
         }
         int argc = words.Count - 1;
+        string why = null;
         foreach (var c in candidates)
         {
-            if (c.parameters.Length != argc) continue;
+            if (c.parameters.Length != argc)
+            {
+                why ??= $"{c.name} takes {Count(c.parameters.Length)}, not {argc}";
+                continue;
+            }
             var args = new object[argc];
-            bool ok = true;
-            for (int i = 0; i < argc && ok; i++) ok = TryConvert(words[i + 1], c.parameters[i].ParameterType, out args[i]);
-            if (!ok) continue;
+            int bad = -1;
+            for (int i = 0; i < argc && bad < 0; i++)
+                if (!TryConvert(words[i + 1], c.parameters[i].ParameterType, out args[i])) bad = i;
+            if (bad >= 0)
+            {
+                // A wrong value says more than a wrong count, so it wins.
+                var p = c.parameters[bad];
+                why = $"'{words[bad + 1]}' is not {Article(p.ParameterType)} {TypeName(p.ParameterType)} (the {p.Name} of {c.name})";
+                continue;
+            }
             try
             {
                 var result = c.method.Invoke(c.owner, args);
@@ -122,7 +134,7 @@ public static class ConsoleRegistry
             catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"console command '{c.name}'"); }
             return true;
         }
-        Log.Warning($"Command '{name}' does not take these arguments. Usage: {Usage(name).Replace("\n", " | ")}");
+        Log.Warning($"{why}. Usage: {Usage(name).Replace("\n", " | ")}");
         return false;
     }
 
@@ -152,6 +164,10 @@ public static class ConsoleRegistry
         }
         return false;
     }
+
+    static string Count(int n) => n == 0 ? "no arguments" : n == 1 ? "1 argument" : n + " arguments";
+
+    static string Article(Type t) => t == typeof(int) ? "an" : "a";
 
     static string TypeName(Type t) => t == typeof(int) ? "int" : t == typeof(float) ? "float" : t == typeof(bool) ? "bool" : "string";
 

@@ -36,11 +36,11 @@ public class RoadTemplateTests : ContentTest
         Assert.True(road.lightPoints.transform.childCount >= 8);
         var lightmaps = t.GetComponent<TemplateLightmapData>();
         // Each stretch: the ground along the road and either side of it, the road's things and (where there is any)
-        // the scenery, all light-mapped; the road's things and the scenery with far meshes, the scenery marked as
-        // decoration and lit per vertex.
+        // the scenery near and far from the road, all light-mapped; the road's things and the scenery with far
+        // meshes, the scenery marked as decoration and lit per vertex.
         var stretches = visual.sceneObject.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.sceneObject.name.StartsWith("Stretch ")).ToList();
-        Assert.InRange(stretches.Count, 8, 20);
-        Assert.Equal(stretches.Count, lightmaps.m_RendererInfo.Length);
+        Assert.True(stretches.Count >= 8);
+        Assert.Equal(stretches.OrderBy(r => r.sceneObject.name), lightmaps.m_RendererInfo.Select(i => i.renderer).OrderBy(r => r.sceneObject.name));
         Assert.All(stretches.Where(r => r.sceneObject.name.EndsWith(" details") || r.sceneObject.name.EndsWith(" scenery")), r =>
         {
             Assert.NotNull(r.lodMesh);

@@ -73,8 +73,11 @@ public class ConsoleTests : EngineTest
     }
 
     [Theory]
-    [InlineData("AddMoney lots", "does not take these arguments")]
-    [InlineData("AddMoney", "does not take these arguments")]
+    [InlineData("AddMoney lots", "'lots' is not an int (the amount of AddMoney). Usage: AddMoney int:amount")]
+    [InlineData("AddMoney 1.5", "'1.5' is not an int (the amount of AddMoney)")]
+    [InlineData("SkyTime noon", "'noon' is not a float (the value of SkyTime)")]
+    [InlineData("AddMoney", "AddMoney takes 1 argument, not 0. Usage: AddMoney int:amount")]
+    [InlineData("AddMoney 1 2", "AddMoney takes 1 argument, not 2")]
     [InlineData("Explode", "Unknown command 'Explode'")]
     public void BadCommandsAreLoggedAndChangeNothing(string line, string message)
     {

@@ -42,12 +42,19 @@ public class MenuSceneTests : GameTest
     public void Tab_walks_the_main_menu_and_Enter_presses_the_focused_button()
     {
         Assert.Equal("MainMenu", MenuPanel.Top.name);
+        // Play first, the screens' entries after it, Quit last.
+        var entries = MenuNavigation.Focusable(MenuPanel.Top).Select(b => b.name).ToList();
+        Assert.Equal("Play", entries[0]);
+        Assert.Equal("Quit", entries[^1]);
         Press(Key.Tab);
         Assert.Equal("Play", Navigation.Focused?.name);
         Assert.True(Navigation.focusRing.activeSelf);
+        foreach (var entry in entries.Skip(1))
+        {
+            Press(Key.Tab);
+            Assert.Equal(entry, Navigation.Focused?.name);
+        }
         Press(Key.Tab);
-        Assert.Equal("Drivers", Navigation.Focused?.name);
-        Press(Key.Tab, shift: true);
         Assert.Equal("Play", Navigation.Focused?.name);
         Press(Key.Up);
         Assert.Equal("Quit", Navigation.Focused?.name);
@@ -56,6 +63,22 @@ public class MenuSceneTests : GameTest
         Assert.True(UiElements.IsShown("MainMenu", "Menu"));
         Press(Key.Enter);
         Assert.True(Application.quitRequested);
+    }
+
+    [Fact]
+    public void The_garage_sign_shows_the_company_and_keeps_a_long_name_on_its_board()
+    {
+        var sign = SceneObject.Find("Company Sign").GetComponent<LongHaul.Engine.Rendering.TextMesh>();
+        LongHaul.Game.Profile.Player.SetCompanyInfo("Kaya", 1);
+        Step(1);
+        float size = sign.characterSize;
+        LongHaul.Game.Profile.Player.SetCompanyInfo("Autopilot Haulage Group", 1);
+        Step(1);
+        Assert.Equal("AUTOPILOT HAULAGE GROUP", sign.text);
+        Assert.True(sign.characterSize < size * 0.5f);
+        LongHaul.Game.Profile.Player.SetCompanyInfo("Kaya", 1);
+        Step(1);
+        Assert.Equal(("KAYA", size), (sign.text, sign.characterSize));
     }
 
     [Fact]
@@ -155,6 +178,41 @@ public class MenuSceneTests : GameTest
             Assert.True(UiElements.IsShown("Information", "Menu"), "a new failure after saving worked is told");
         }
         finally { LongHaul.Engine.Storage.StoreDisk.Use(null); }
+    }
+
+    [Theory]
+    [InlineData("oppo", "MOREGAME YINSI KEFU")]
+    [InlineData("hw", "YINSI LANG")]
+    public void A_channel_s_publisher_buttons_stand_under_the_money_with_room_for_their_words(string channel, string shown)
+    {
+        LongHaul.Content.Scenes.Start.PublisherBridge.channel = channel;
+        // The bridge kept from the first menu answers with the channel too.
+        LongHaul.Game.Publisher.Constant.instance.sChannel = channel;
+        try
+        {
+            SceneManager.LoadScene("Menu");
+            Step(3);
+            var buttons = SceneObject.FindObjectsOfType<LongHaul.Game.Publisher.ButtonMgr>(true)
+                .Where(b => b.name is not (LongHaul.Game.Publisher.ButtonMgr.BTN.EXIT or LongHaul.Game.Publisher.ButtonMgr.BTN.AGE)).ToList();
+            Assert.Equal(shown, string.Join(" ", buttons.Where(b => b.sceneObject.activeSelf).Select(b => b.name.ToString())));
+            Assert.NotNull(SceneObject.Find("Age")?.GetComponent<Image>()?.sprite);
+            var money = SceneObject.Find("Money").GetComponent<UiRect>().GetScreenRect();
+            foreach (var language in new[] { "ENGLISH", "TURKISH", "CHINESE" })
+            {
+                LocalizationTable.CurrentLanguage = language;
+                Step(1);
+                float top = money.yMax;
+                foreach (var b in buttons.Where(b => b.sceneObject.activeSelf).OrderBy(b => b.GetComponent<UiRect>().GetScreenRect().y))
+                {
+                    var r = b.GetComponent<UiRect>().GetScreenRect();
+                    Assert.True(r.y >= top, $"{b.name} overlaps the one above");
+                    top = r.yMax;
+                    var t = b.GetComponentInChildren<Text>();
+                    Assert.True(t.preferredHeight <= t.rectTransform.rect.height + 1f, $"'{t.text}' does not fit in {language}");
+                }
+            }
+        }
+        finally { LongHaul.Content.Scenes.Start.PublisherBridge.channel = "overseas"; }
     }
 
     [Theory]

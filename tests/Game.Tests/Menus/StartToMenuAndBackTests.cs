@@ -7,6 +7,7 @@ using LongHaul.Engine.Ui;
 using LongHaul.Game.Foundation.Loading;
 using LongHaul.Game.Menus;
 using LongHaul.Game.Profile;
+using LongHaul.Game.Publisher;
 using LongHaul.Game.Trip;
 using Xunit.Abstractions;
 
@@ -44,6 +45,8 @@ public class StartToMenuAndBackTests : GameTest
     [Fact]
     public void From_start_up_through_the_menu_the_trip_and_back_the_payout_lands_in_the_save()
     {
+        // A fresh data folder: the first run's guide leads the way, and the autopilot follows it.
+        AsANewPlayer();
         MenuAutopilot.Enable();
         StartUpHook.OnApplicationLoaded();
         Assert.Equal("health", SceneManager.activeScene.name);
@@ -56,15 +59,32 @@ public class StartToMenuAndBackTests : GameTest
         Assert.Matches("^TA[0-8]{6}$", player.Name);
         Assert.Single(player.Trucks);
         int money = player.Money, jobs = player.JobsDone;
-        // A new player founds the company first; the autopilot does it with names of its own.
+        // A new player founds the company first, with the guide pointing at each button in turn; the autopilot
+        // types names of its own and clicks what the guide highlights, through the guide's panel.
         Assert.True(UiElements.IsShown("CompanyInformation", "Menu"));
+        Step(10, Dt);
+        Assert.True(GuidePanelStateController.Instance.IsShown);
+        Assert.Equal("Create", GuideManage.Instance.CurrentButton?.name);
 
         var pilot = SceneObject.FindObjectOfType<MenuPilot>();
         Assert.NotNull(pilot);
-        int frames = RunUntil(() => Application.quitRequested, maxFrames: 20_000, dt: Dt);
+        // The money as Play is pressed and as the menu comes back: the guide goes straight to the job, and the
+        // autopilot tours the garage (buying a paint and wheels) after the trip.
+        int atPlay = -1, back = -1;
+        int frames = RunUntil(() =>
+        {
+            if (atPlay < 0 && pilot.stage == MenuPilot.Stage.Loading) atPlay = Player.GetPlayer().Money;
+            if (back < 0 && pilot.stage == MenuPilot.Stage.BackToMenu) back = Player.GetPlayer().Money;
+            return Application.quitRequested;
+        }, maxFrames: 24_000, dt: Dt);
         output.WriteLine($"{frames} frames; scenes: {string.Join(" → ", scenes)}");
 
         Assert.Equal(MenuPilot.Stage.Done, pilot.stage);
+        foreach (var (button, step) in new[] { ("Create", 0), ("Continue", 1), ("Play", 2), ("Job 1", 3), ("Drive", 4) })
+            Assert.True(LoggedContains($"Autopilot: pressed '{button}', step {step} of the guide."), $"the guide's step {step} ({button}) was followed");
+        Assert.Equal(1, Preferences.GetInt(GuideManage.Key));
+        // Back in the menu the tips came once and were read to the end.
+        Assert.True(DataStoreManage.Instance.GetBoolData("GuideTip"));
         Assert.Equal(new[] { "health", "Menu", "Game", "Menu" }, scenes);
         Assert.Equal("Menu", SceneManager.activeScene.name);
         Assert.True(UiElements.IsShown("MainMenu", "Menu"));
@@ -77,7 +97,9 @@ public class StartToMenuAndBackTests : GameTest
         DataFolder.Set(dataDir);
         var saved = Player.GetPlayer();
         Assert.Equal(jobs + 1, saved.JobsDone);
-        Assert.True(saved.Money > money, $"paid: {money} → {saved.Money}");
+        Assert.Equal(money, atPlay);
+        Assert.True(back > atPlay, $"paid: {atPlay} → {back}");
+        Assert.True(saved.Money < back, $"the garage tour spent nothing: {back} → {saved.Money}");
         Assert.InRange(saved.Trucks[0].fuel, 0.05f, 0.999f);
         Assert.Equal((CompanyPilot.PlayerName, CompanyPilot.CompanyName), (saved.Name, saved.CompanyName));
     }

@@ -6,9 +6,11 @@ namespace LongHaul.Content.Meshes.Roads;
 /// <summary>
 /// Builds a highway piece from its recipe: a pure function of the <see cref="PieceSpec"/>, so the same piece
 /// always looks the same. Geometry is split into stretches of <see cref="Highway.ChunkLength"/>: each stretch is
-/// one coarse surface mesh, one mesh of what belongs to the road (barriers, lamps, markings, signs, the features)
-/// and one of the scenery beside it (trees, fences, farms), the last two each with a far version that leaves out
-/// what is too small to see from afar and draws trees with fewer faces.
+/// one coarse surface mesh, the country left and right of it, one mesh of what belongs to the road (barriers, lamps,
+/// markings, signs, the features) and the scenery beside it (trees, fences, farms, turbines), split at
+/// <see cref="NearScenery"/> metres from the centre line so lower quality levels can leave it out. The road's things
+/// and the scenery each have a far version that leaves out what is too small to see from afar and draws trees with
+/// fewer faces.
 /// </summary>
 public sealed partial class PieceBuilder
 {
@@ -16,11 +18,13 @@ public sealed partial class PieceBuilder
     const float RowStep = 20f;
     /// <summary>Longest face along the road: the world bend moves vertices, so long faces would show kinks.</summary>
     const float BendStep = 10f;
+    /// <summary>Scenery closer to the centre line than this is "near", the rest "far".</summary>
+    public const float NearScenery = 60f;
 
     readonly PieceSpec spec;
     readonly PieceModel model = new();
     readonly float length, half;
-    readonly MeshKit[] surface, groundLeft, groundRight, detail, scenery;
+    readonly MeshKit[] surface, groundLeft, groundRight, detail, scenery, farScenery;
     readonly Random rng;
     /// <summary>Ground beside the forward carriageway kept flat and clear for ramps and forecourts.</summary>
     readonly bool sideArea;
@@ -34,6 +38,7 @@ public sealed partial class PieceBuilder
         surface = new MeshKit[chunks];
         detail = new MeshKit[chunks];
         scenery = new MeshKit[chunks];
+        farScenery = new MeshKit[chunks];
         groundLeft = new MeshKit[chunks];
         groundRight = new MeshKit[chunks];
         for (int i = 0; i < chunks; i++)
@@ -43,6 +48,7 @@ public sealed partial class PieceBuilder
             groundRight[i] = new MeshKit();
             detail[i] = new MeshKit(2) { far = new MeshKit(2) };
             scenery[i] = new MeshKit { far = new MeshKit() };
+            farScenery[i] = new MeshKit { far = new MeshKit() };
         }
         rng = new Random(spec.seed);
         sideArea = spec.feature is RoadFeature.Junction or RoadFeature.Station or RoadFeature.Restaurant or RoadFeature.Hotel;
@@ -86,7 +92,7 @@ public sealed partial class PieceBuilder
         model.paths["Reversed"] = Curves.Line(new(-Highway.LaneCenter(1), 0, half), new(-Highway.LaneCenter(1), 0, -half), 50f);
         // Nearest the road first: seen from the road, what stands nearer it hides what stands behind.
         Func<Vector3, float> fromRoad = c => MathF.Abs(c.X);
-        foreach (var k in surface.Concat(groundLeft).Concat(groundRight).Concat(detail).Concat(scenery))
+        foreach (var k in surface.Concat(groundLeft).Concat(groundRight).Concat(detail).Concat(scenery).Concat(farScenery))
         {
             k.SortFaces(fromRoad);
             k.far?.SortFaces(fromRoad);
@@ -100,6 +106,8 @@ public sealed partial class PieceBuilder
             model.detailsFar.Add(detail[i].far.ToMesh($"{spec.name} details far {i}", model.space));
             model.scenery.Add(scenery[i].ToMesh($"{spec.name} scenery {i}", model.space));
             model.sceneryFar.Add(scenery[i].far.ToMesh($"{spec.name} scenery far {i}", model.space));
+            model.farScenery.Add(farScenery[i].ToMesh($"{spec.name} far scenery {i}", model.space));
+            model.farSceneryFar.Add(farScenery[i].far.ToMesh($"{spec.name} far scenery far {i}", model.space));
         }
     }
 
@@ -114,8 +122,8 @@ public sealed partial class PieceBuilder
     /// </summary>
     MeshKit S(float x, float z) => MathF.Abs(x) < Highway.LitBandHalfWidth ? S(z) : x < 0f ? groundLeft[Chunk(z)] : groundRight[Chunk(z)];
     MeshKit D(float z) => detail[Chunk(z)];
-    /// <summary>The scenery of the stretch at z: decoration the quality level may leave out.</summary>
-    MeshKit Sc(float z) => scenery[Chunk(z)];
+    /// <summary>The scenery kit of a spot beside the road, near or far by its distance from the centre line: decoration the quality level may leave out.</summary>
+    MeshKit Sc(float x, float z) => (MathF.Abs(x) < NearScenery ? scenery : farScenery)[Chunk(z)];
     float ChunkStart(int i) => -half + i * length / surface.Length;
     float ChunkEnd(int i) => -half + (i + 1) * length / surface.Length;
     float Range(float a, float b) => a + (float)rng.NextDouble() * (b - a);

@@ -88,7 +88,7 @@ public sealed partial class PieceBuilder
         {
             float x = Range(24f, 100f), z = Range(-160f, 160f) ;
             if (MathF.Abs(z) < 14f || (x < 40f && MathF.Abs(z) < 90f)) continue;
-            Sc(z).Blob(new Vector3(x, 0.9f, z), new Vector3(Range(3f, 6f), 2f, Range(3f, 6f)), Palette.Vary(Palette.Leaf, n));
+            Sc(x, z).Blob(new Vector3(x, 0.9f, z), new Vector3(Range(3f, 6f), 2f, Range(3f, 6f)), Palette.Vary(Palette.Leaf, n));
         }
     }
 

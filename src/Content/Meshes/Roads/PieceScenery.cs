@@ -6,10 +6,13 @@ namespace LongHaul.Content.Meshes.Roads;
 // The country beside the road: fields with fences and farms, forest, hills, the river under a bridge.
 public sealed partial class PieceBuilder
 {
+    // A shade goes with its scenery: a level that leaves the scenery out bakes its light maps without the shade.
+    void SceneryShade(float x, Shade shade) => (MathF.Abs(x) < NearScenery ? model.sceneryShades : model.farSceneryShades).Add(shade);
+
     void Conifer(float x, float z, float size)
     {
         float y = Height(x, z);
-        var k = Sc(z);
+        var k = Sc(x, z);
         var green = Palette.Vary(Palette.Pine, Palette.Hash((int)x, (int)z), 0.12f);
         k.Lod(near =>
         {
@@ -19,13 +22,13 @@ public sealed partial class PieceBuilder
         },
         // From afar one cone as tall as both crowns, its trunk hidden under it.
         far => far.Cone(new Vector3(x, y + 1.1f * size, z), 2.3f * size, 6.9f * size, 5, green, x));
-        model.shades.Add(new Shade(new Vector2(x, z), new Vector2(3f * size), 0.45f, true));
+        SceneryShade(x, new Shade(new Vector2(x, z), new Vector2(3f * size), 0.45f, true));
     }
 
     void Broadleaf(float x, float z, float size)
     {
         float y = Height(x, z);
-        var k = Sc(z);
+        var k = Sc(x, z);
         var green = Palette.Vary(Palette.Leaf, Palette.Hash((int)x, (int)z, 3), 0.14f);
         k.Lod(near =>
         {
@@ -37,7 +40,7 @@ public sealed partial class PieceBuilder
             far.Prism(new Vector3(x, y - 0.2f, z), 0.28f * size, 3.2f * size, 3, Palette.Bark);
             far.Blob(new Vector3(x, y + 4.6f * size, z), new Vector3(5.2f, 4.4f, 5.2f) * size, green, 4);
         });
-        model.shades.Add(new Shade(new Vector2(x, z), new Vector2(3.2f * size), 0.5f, true));
+        SceneryShade(x, new Shade(new Vector2(x, z), new Vector2(3.2f * size), 0.5f, true));
     }
 
     void Fence(float x)
@@ -46,7 +49,7 @@ public sealed partial class PieceBuilder
         {
             float z0 = ChunkStart(i), z1 = ChunkEnd(i);
             // Posts and rails a hand thick: from afar thinner than a pixel.
-            var k = scenery[i];
+            var k = (MathF.Abs(x) < NearScenery ? scenery : farScenery)[i];
             k.nearOnly = true;
             for (float z = z0; z < z1 - 0.1f; z += 4f)
             {
@@ -64,7 +67,7 @@ public sealed partial class PieceBuilder
     void Farm(float x, float z, float yaw)
     {
         float y = Height(x, z);
-        var k = Sc(z);
+        var k = Sc(x, z);
         var wall = Palette.Walls[rng.Next(Palette.Walls.Length)];
         k.Box(new Vector3(x, y + 2.5f, z), new Vector3(9f, 5f, 12f), wall, yaw);
         k.GableRoof(new Vector3(x, y + 5f, z), new Vector2(9f, 12f), 3.5f, Palette.Roof, wall, yaw);
@@ -81,23 +84,31 @@ public sealed partial class PieceBuilder
             var bale = new Vector3(x, 0, z) + Vector3.Transform(new Vector3(-10f - i * 3f, 0, 8f + (i % 2) * 3f), Quat.Euler(0, yaw, 0));
             k.NearOnly(near => near.Box(new Vector3(bale.X, Height(bale.X, bale.Z) + 0.6f, bale.Z), new Vector3(1.4f, 1.2f, 2.2f), new Color(0.8f, 0.7f, 0.4f), yaw + i * 13f));
         }
-        model.shades.Add(new Shade(new Vector2(x, z), new Vector2(7f, 8f), 0.45f, false));
-        model.shades.Add(new Shade(new Vector2(barnAt.X, barnAt.Z), new Vector2(8f, 12f), 0.45f, false));
+        SceneryShade(x, new Shade(new Vector2(x, z), new Vector2(7f, 8f), 0.45f, false));
+        SceneryShade(x, new Shade(new Vector2(barnAt.X, barnAt.Z), new Vector2(8f, 12f), 0.45f, false));
     }
 
     void WindTurbine(float x, float z, float turn)
     {
         float y = Height(x, z);
-        var k = Sc(z);
+        var k = Sc(x, z);
         const float tower = 62f;
         k.Prism(new Vector3(x, y - 1f, z), 1.3f, tower + 1f, 8, Palette.White);
         k.Box(new Vector3(x, y + tower + 1.2f, z + 1f), new Vector3(2.4f, 2.4f, 6f), Palette.White);
-        var hub = new Vector3(x, y + tower + 1.2f, z - 2.2f);
+        model.rotors.Add((new Vector3(x, y + tower + 1.2f, z - 2.2f), turn));
+    }
+
+    /// <summary>A turbine's three blades round its hub at the origin, in the x-y plane.</summary>
+    public static MeshKit Rotor()
+    {
+        var k = new MeshKit();
         for (int i = 0; i < 3; i++)
         {
-            float a = (turn + i * 120f) * Mathf.Deg2Rad;
-            k.Beam(hub, hub + new Vector3(MathF.Sin(a), MathF.Cos(a), 0) * 30f, 1.1f, Palette.White);
+            float a = i * 120f * Mathf.Deg2Rad;
+            k.Beam(Vector3.Zero, new Vector3(MathF.Sin(a), MathF.Cos(a), 0) * 30f, 1.1f, Palette.White);
         }
+        k.Box(new Vector3(0f, 0f, -0.6f), new Vector3(1.6f, 1.6f, 1.4f), Palette.White);
+        return k;
     }
 
     void Fields()
@@ -111,7 +122,7 @@ public sealed partial class PieceBuilder
             float x = side * Range(24f, 140f), z = Range(-half + 5f, half - 5f);
             if (InSideArea(x, z)) continue;
             if (rng.NextDouble() < 0.5) Broadleaf(x, z, Range(0.8f, 1.3f));
-            else Sc(z).Blob(new Vector3(x, Height(x, z) + 1f, z), new Vector3(Range(4f, 9f), 2.4f, Range(3f, 6f)), Palette.Vary(Palette.Leaf, n));
+            else Sc(x, z).Blob(new Vector3(x, Height(x, z) + 1f, z), new Vector3(Range(4f, 9f), 2.4f, Range(3f, 6f)), Palette.Vary(Palette.Leaf, n));
         }
         float fs = rng.NextDouble() < 0.5 ? 1f : -1f;
         if (sideArea) fs = -1f;
@@ -150,7 +161,7 @@ public sealed partial class PieceBuilder
             if (InSideArea(x, z)) continue;
             float h = Height(x, z);
             if (h > 24f && rng.NextDouble() < 0.5)
-                Sc(z).Blob(new Vector3(x, h + 0.6f, z), new Vector3(Range(3f, 7f), Range(2f, 4f), Range(3f, 7f)), Palette.Vary(Palette.Rock, n, 0.12f));
+                Sc(x, z).Blob(new Vector3(x, h + 0.6f, z), new Vector3(Range(3f, 7f), Range(2f, 4f), Range(3f, 7f)), Palette.Vary(Palette.Rock, n, 0.12f));
             else if (rng.NextDouble() < 0.6) Conifer(x, z, Range(1f, 1.6f));
             else Broadleaf(x, z, Range(0.9f, 1.4f));
         }
@@ -201,7 +212,7 @@ public sealed partial class PieceBuilder
                 if (MathF.Abs(x) < 16f) continue;
                 float z = bank + Range(-2f, 2f);
                 float rx = x + Range(-2f, 2f);
-                Sc(z).NearOnly(near => near.Cone(new Vector3(rx, -7.2f, z), 1.2f, 2.2f, 4, new Color(0.45f, 0.5f, 0.25f)));
+                Sc(rx, z).NearOnly(near => near.Cone(new Vector3(rx, -7.2f, z), 1.2f, 2.2f, 4, new Color(0.45f, 0.5f, 0.25f)));
             }
     }
 }

@@ -34,11 +34,17 @@ public sealed class PieceModel
     public readonly List<LongHaul.Engine.Rendering.Mesh> groundLeft = new(), groundRight = new();
     public readonly List<LongHaul.Engine.Rendering.Mesh> details = new();
     public readonly List<LongHaul.Engine.Rendering.Mesh> detailsFar = new();
-    public readonly List<LongHaul.Engine.Rendering.Mesh> scenery = new();
-    public readonly List<LongHaul.Engine.Rendering.Mesh> sceneryFar = new();
+    /// <summary>Trees, fences, farms and turbines per stretch, near the road and far from it, each with its far version (empty meshes where there are none).</summary>
+    public readonly List<LongHaul.Engine.Rendering.Mesh> scenery = new(), sceneryFar = new(), farScenery = new(), farSceneryFar = new();
     public readonly List<Vector3> lamps = new();
+    /// <summary>Shades of what always stands (roofs, canopies); the scenery's shades are kept apart, near and far.</summary>
     public readonly List<Shade> shades = new();
+    public readonly List<Shade> sceneryShades = new(), farSceneryShades = new();
+    /// <summary>Every shade the full light maps show.</summary>
+    public IEnumerable<Shade> AllShades => shades.Concat(sceneryShades).Concat(farSceneryShades);
     public readonly List<SignSpot> signs = new();
+    /// <summary>Wind turbines' hubs (position, the blades' start angle in degrees): their rotors turn, so they are not baked in.</summary>
+    public readonly List<(Vector3 hub, float turn)> rotors = new();
     /// <summary>Solid boxes (centre, size) the truck cannot drive through: barriers, buildings, piers.</summary>
     public readonly List<(Vector3 center, Vector3 size)> solids = new();
     /// <summary>Route lines: forward (0) and for a piece laid reversed (1); junctions add their ramp lines.</summary>

@@ -52,6 +52,7 @@ public sealed class TownBuilder
         BuildYard(yardB);
         Blocks();
         StreetLamps();
+        PropSpots(yardA, yardB);
         Routes(yardA, yardB);
         model.signs.Add(new SignSpot(new Vector3(10.5f, 4.3f, GateZ - 10f - 0.07f), spec.name, 0.15f));
         Sign(new Vector3(10.5f, 0, GateZ - 10f));
@@ -280,6 +281,25 @@ public sealed class TownBuilder
             k.Quad(new(lx - 0.4f, 7.94f, z - 0.15f), new(lx + 0.4f, 7.94f, z - 0.15f), new(lx + 0.4f, 7.94f, z + 0.15f), new(lx - 0.4f, 7.94f, z + 0.15f), Palette.Window);
             k.slot = 0;
             model.lamps.Add(new Vector3(lx, 7.6f, z));
+        }
+    }
+
+    // Street furniture along the outer edge of the pavements, clear of the lamps, the zebra, the cross street and
+    // the yards' drives.
+    void PropSpots(Yard a, Yard b)
+    {
+        foreach (float s in new[] { -1f, 1f })
+        {
+            var yard = s < 0 ? a : b;
+            for (float z = GateZ + 28f; z < StreetEnd - 8f; z += 13f)
+            {
+                if (MathF.Abs(z - CrossZ) < 10f || MathF.Abs(z - yard.gateZ) < 13f) continue;
+                bool lampHere = false;
+                for (int n = 0; 5f + n * 32f < StreetEnd; n++)
+                    if ((n % 2 == 0 ? 1f : -1f) == s && MathF.Abs(5f + n * 32f - z) < 3f) lampHere = true;
+                if (lampHere) continue;
+                model.propSpots.Add((new Vector3(s * (StreetHalf + 2.4f), 0.14f, z), s < 0 ? 90f : -90f));
+            }
         }
     }
 

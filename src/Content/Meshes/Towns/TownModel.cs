@@ -34,6 +34,8 @@ public sealed class TownModel
     public readonly List<Mesh> surfaces = new();
     public readonly List<Mesh> details = new();
     public readonly List<Vector3> lamps = new();
+    /// <summary>Spots on the pavements for street furniture picked at random (position, yaw facing the street).</summary>
+    public readonly List<(Vector3 position, float yaw)> propSpots = new();
     public readonly List<Shade> shades = new();
     public readonly List<SignSpot> signs = new();
     public readonly List<(Vector3 center, Vector3 size)> solids = new();

@@ -1,4 +1,5 @@
 using LongHaul.Content.Templates;
+using LongHaul.Engine;
 using LongHaul.Content.Templates.Roads;
 using LongHaul.Content.Templates.Towns;
 using LongHaul.Content.Templates.Traffic;
@@ -25,8 +26,11 @@ public static class GameContent
         Start.LoadingPictures.Prepare();
     }
 
-    /// <summary>Makes the next part at each step and yields how far it has come, 0 to 1.</summary>
-    public static IEnumerable<float> Prepare()
+    /// <summary>
+    /// Makes the next part at each step and yields how far it has come, 0 to 1, or <see cref="SceneManager.NextFrame"/>
+    /// while a part's pure work is still under way on a worker thread.
+    /// </summary>
+    public static IEnumerable<object> Prepare()
     {
         PrepareInBackground();
         // Each part waits, a frame at a time, for its pure work on the worker threads, so no frame stops for it.
@@ -41,7 +45,7 @@ public static class GameContent
         foreach (var a in rest) parts.Add((() => true, a));
         for (int i = 0; i < parts.Count; i++)
         {
-            while (!parts[i].ready()) yield return i / (float)parts.Count;
+            while (!parts[i].ready()) yield return SceneManager.NextFrame;
             parts[i].make();
             yield return (i + 1) / (float)parts.Count;
         }

@@ -1,5 +1,6 @@
 using System.Collections;
 using LongHaul.Content.Templates;
+using LongHaul.Content.Templates.Quality;
 using LongHaul.Content.Templates.Weather;
 using System.Numerics;
 using LongHaul.Content.Meshes.Roads;
@@ -29,7 +30,7 @@ public static class GameScene
     [SceneBuilder("Game", 3)]
     static IEnumerable Build(Scene scene)
     {
-        foreach (var p in GameContent.Prepare()) yield return p * 0.75f;
+        foreach (var p in GameContent.Prepare()) yield return p is float f ? f * 0.75f : p;
         foreach (var p in BuildWorldSteps(hour: 15f, dayMinutes: 12f, highway: 0f, bend: 0f, trip: true)) yield return 0.75f + p * 0.25f;
     }
 
@@ -96,6 +97,8 @@ public static class GameScene
 
         if (trip) GameTrip.Build(db, cam);
         else StandIn(cam, highway, bend);
+        // Last, so the road the trip lays is there to be thinned out.
+        RoadWorldQuality.Add(lowFar: 800f, mediumFar: 1200f);
     }
 
     static void StandIn(Camera cam, float highway, float bend)

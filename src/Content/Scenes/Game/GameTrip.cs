@@ -56,7 +56,8 @@ public static class GameTrip
         var trip = new SceneObject("GameManager");
         trip.SetActive(false);
         var gm = trip.AddComponent<GameManager>();
-        gm.controllerType = VehicleInputKind.Keyboard;
+        // The keys, the mouse wheel and the first gamepad (the keys still drive when none is connected).
+        gm.controllerType = VehicleInputKind.Gamepad;
         gm.startAreaTemplate = ParkAreaTemplates.StartArea;
         gm.parkAreaTemplate = ParkAreaTemplates.ParkArea;
         gm.touchArea = hud.touchArea;

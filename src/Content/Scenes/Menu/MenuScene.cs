@@ -74,6 +74,7 @@ public static class MenuScene
         b.audioManager = ServiceTemplates.AudioManager;
         b.debugConsole = ServiceTemplates.DevConsole;
         b.missionManager = ServiceTemplates.MissionManager;
+        b.qualityManager = LongHaul.Content.Templates.Quality.QualityTemplates.AutoQuality;
         return b;
     }
 

@@ -17,6 +17,9 @@ public static class MenuYard
 {
     /// <summary>Where the player's truck stands, facing out of the garage.</summary>
     public static readonly Vector3 TruckPoint = new(0f, 0f, -3f);
+    /// <summary>The garage's showroom stands on the lot west of the fence, its first stand nearest the gate; no trees grow there.</summary>
+    public static readonly Vector3 ShowroomCorner = new(-56f, 0f, -20f);
+    public static readonly (Vector2 min, Vector2 max) ShowroomLot = (new Vector2(-72f, -36f), new Vector2(-36f, 104f));
 
     public sealed class Parts
     {
@@ -50,7 +53,6 @@ public static class MenuYard
         point.transform.position = TruckPoint;
         point.transform.rotation = Quat.Euler(0f, 180f + 24f, 0f);
         parts.truckPoint = point.transform;
-        point.AddComponent<MenuTruckStand>();
 
         var camObject = new SceneObject("Main Camera") { tag = "MainCamera" };
         var cam = camObject.AddComponent<Camera>();
@@ -201,6 +203,7 @@ public static class MenuYard
             float r = 48f + (float)rnd.NextDouble() * 90f;
             var at = new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
             float h = 6f + (float)rnd.NextDouble() * 6f;
+            if (at.X > ShowroomLot.min.X && at.X < ShowroomLot.max.X && at.Z > ShowroomLot.min.Y && at.Z < ShowroomLot.max.Y) continue;
             k.Prism(at, 0.3f, h * 0.35f, 5, Palette.Bark);
             if (i % 3 == 0) k.Blob(at + new Vector3(0, h * 0.6f, 0), new Vector3(h * 0.7f, h * 0.6f, h * 0.7f), Palette.Vary(Palette.Leaf, i));
             else k.Cone(at + new Vector3(0, h * 0.25f, 0), h * 0.28f, h * 0.9f, 7, Palette.Vary(Palette.Pine, i), i);

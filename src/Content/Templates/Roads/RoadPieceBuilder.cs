@@ -5,6 +5,7 @@ using LongHaul.Engine;
 using LongHaul.Engine.Rendering;
 using LongHaul.Content.Templates.Stations;
 using LongHaul.Game.Navigation;
+using LongHaul.Game.Quality;
 using LongHaul.Game.World;
 using Commands = LongHaul.Game.Navigation.MiniMap.Commands;
 
@@ -17,13 +18,20 @@ namespace LongHaul.Content.Templates.Roads;
 /// </summary>
 internal static class RoadPieceBuilder
 {
-    /// <summary>A piece's pure parts: its shapes and its baked light maps. Made on any thread.</summary>
-    public sealed record Prepared(PieceModel model, (Texture day, Texture night) maps);
+    /// <summary>
+    /// A piece's pure parts: its shapes and its baked light maps, with those of the lower graphics levels, which
+    /// leave out the shadows of the scenery those levels leave out. Made on any thread.
+    /// </summary>
+    public sealed record Prepared(PieceModel model, (Texture day, Texture night) maps, (Texture day, Texture night) lowMaps, (Texture day, Texture night) mediumMaps);
 
     public static Prepared Prepare(PieceSpec spec)
     {
         var model = PieceBuilder.Build(spec);
-        return new Prepared(model, WorldObjects.BakeLightmaps("Road " + spec.name, model.space, model.shades, model.lamps));
+        var name = "Road " + spec.name;
+        return new Prepared(model,
+            WorldObjects.BakeLightmaps(name, model.space, model.AllShades.ToList(), model.lamps),
+            WorldObjects.BakeLightmaps(name + " low", model.space, model.shades, model.lamps),
+            WorldObjects.BakeLightmaps(name + " medium", model.space, model.shades.Concat(model.sceneryShades).ToList(), model.lamps));
     }
 
     /// <summary>The piece's template (on the main thread), from its pure parts when they were made beforehand.</summary>
@@ -45,13 +53,8 @@ internal static class RoadPieceBuilder
             details.lodMesh = model.detailsFar[i];
             details.lodDistance = WorldObjects.DetailsFarDistance;
             renderers.Add(details);
-            if (model.scenery[i].vertexCount == 0) continue;
-            var scenery = WorldObjects.Renderer(visual, $"Stretch {i} scenery", model.scenery[i], RoadMaterials.World);
-            scenery.lodMesh = model.sceneryFar[i];
-            scenery.lodDistance = WorldObjects.SceneryFarDistance;
-            scenery.decoration = true;
-            scenery.perVertexLights = true;
-            renderers.Add(scenery);
+            Scenery(visual, renderers, $"Stretch {i} scenery", model.scenery[i], model.sceneryFar[i]);
+            Scenery(visual, renderers, $"Stretch {i} far scenery", model.farScenery[i], model.farSceneryFar[i]);
         }
 
         road.lenght = spec.length;
@@ -69,6 +72,7 @@ internal static class RoadPieceBuilder
         }
 
         StationFurniture.Furnish(visual, spec.feature);
+        Rotors(visual, model);
 
         if (spec.feature == RoadFeature.Junction) Junction(root, visual, model);
         else
@@ -80,8 +84,44 @@ internal static class RoadPieceBuilder
         if (model.paths.ContainsKey("Service"))
             WorldObjects.Waypoints(visual, "Traffic Service", Points(model, "Traffic Service/"));
 
-        WorldObjects.Lightmaps(root, prepared.maps, renderers);
+        var data = WorldObjects.Lightmaps(root, prepared.maps, renderers);
+        var quality = root.AddComponent<QualityLightmaps>();
+        quality.lightmapData = data;
+        (quality.lowDay, quality.lowNight) = (new[] { prepared.lowMaps.day }, new[] { prepared.lowMaps.night });
+        (quality.mediumDay, quality.mediumNight) = (new[] { prepared.mediumMaps.day }, new[] { prepared.mediumMaps.night });
         return root;
+    }
+
+    // Scenery is decoration the quality level may leave out, lit per vertex, with its far mesh beyond a distance.
+    static void Scenery(SceneObject visual, List<MeshRenderer> renderers, string name, Mesh mesh, Mesh far)
+    {
+        if (mesh.vertexCount == 0) return;
+        var r = WorldObjects.Renderer(visual, name, mesh, RoadMaterials.World);
+        r.lodMesh = far;
+        r.lodDistance = WorldObjects.SceneryFarDistance;
+        r.decoration = true;
+        r.perVertexLights = true;
+        renderers.Add(r);
+    }
+
+    static Mesh rotorMesh;
+
+    // The turbines' blades turn slowly, each at its own pace.
+    static void Rotors(SceneObject visual, PieceModel model)
+    {
+        if (model.rotors.Count == 0) return;
+        rotorMesh ??= PieceBuilder.Rotor().ToMesh("wind turbine rotor");
+        var parent = Template.Child(visual, "Rotors");
+        for (int i = 0; i < model.rotors.Count; i++)
+        {
+            var (hub, turn) = model.rotors[i];
+            var rotor = Template.Child(parent, "Rotor " + i, hub);
+            rotor.transform.localRotation = Quat.Euler(0f, 0f, -turn);
+            var r = rotor.AddComponent<MeshRenderer>();
+            r.mesh = rotorMesh;
+            r.sharedMaterial = RoadMaterials.World;
+            rotor.AddComponent<LongHaul.Game.SceneUtilities.ObjectRotate>().rotation = new Vector3(0f, 0f, -(24f + turn % 13f));
+        }
     }
 
     static void Junction(SceneObject root, SceneObject visual, PieceModel model)

@@ -48,6 +48,8 @@ internal static class TownMapBuilder
         var signs = Template.Child(root, "Signs");
         for (int i = 0; i < model.signs.Count; i++) WorldObjects.Sign(signs, model.signs[i], i);
 
+        TownProps.Spawner(root, model.propSpots);
+
         var lamps = WorldObjects.Lamps(root, model.lamps);
         var night = root.AddComponent<DayNightEnableObjects>();
         night.enableAtNightObjects = Enumerable.Range(0, lamps.transform.childCount).Select(i => lamps.transform.GetChild(i).sceneObject).ToList();
