@@ -132,6 +132,29 @@ public class StartToMenuAndBackTests : GameTest
         Assert.Equal("Menu", SceneManager.activeScene.name);
     }
 
+    [Theory]
+    [InlineData("overseas", "Turkish (Türkiye)", null, "TURKISH", false)]
+    [InlineData("overseas", "Turkish (Türkiye)", "CHINESE", "CHINESE", false)]
+    [InlineData("overseas", "German (Germany)", null, "ENGLISH", false)]
+    [InlineData("hwedu", "English (United States)", null, "CHINESE", true)]
+    [InlineData("oppo", "English (United States)", "ENGLISH", "CHINESE", true)]
+    public void The_start_up_picks_the_interface_language_for_the_channel(string channel, string system, string chosen, string expected, bool chineseFont)
+    {
+        LongHaul.Engine.Localization.LocalizationTable.deviceLanguage = system;
+        if (chosen != null) Preferences.SetString(LongHaul.Game.Localization.LanguageChoice.PreferenceKey, chosen);
+        PublisherBridge.channel = channel;
+        StartUpHook.OnApplicationLoaded();
+        RunSeconds(3.5f);
+        Assert.Equal("Menu", SceneManager.activeScene.name);
+        Assert.Equal(expected, LongHaul.Engine.Localization.LocalizationTable.CurrentLanguage);
+        var labels = SceneObject.FindObjectsOfType<Text>().Where(t => t.isActiveAndEnabled).ToList();
+        Assert.NotEmpty(labels);
+        var font = LongHaul.Content.Templates.Localization.LocalizationTemplates.ChineseFont;
+        Assert.Equal(chineseFont, labels.All(t => ReferenceEquals(t.font, font)));
+        // "overseas" keeps following the system until the player picks: nothing is stored for him.
+        if (channel == "overseas") Assert.Equal(chosen != null, LongHaul.Game.Localization.LanguageChoice.HasChoice);
+    }
+
     [Fact]
     public void The_start_up_hook_sends_any_other_first_scene_to_the_advisory()
     {
