@@ -210,15 +210,7 @@ public sealed class MenuPilot : Component
     /// <summary>Clicks a button with the pointer: pressed on one frame, let go on the next; true once clicked.</summary>
     bool Click(string name, Button button)
     {
-        button ??= FindButton(name, null);
-        var rect = button?.GetComponent<UiRect>();
-        if (rect == null) return false;
-        var r = rect.GetScreenRect();
-        Input.SetMousePosition(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
-        bool press = clickFrames % 2 == 0;
-        Input.SetMouseButton(MouseButton.Left, press);
-        clickFrames++;
-        return !press;
+        return PointerClick.Step(button ?? FindButton(name, null), ref clickFrames);
     }
 
     static Button FindButton(string name, string under)
