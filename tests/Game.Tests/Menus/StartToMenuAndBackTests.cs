@@ -58,6 +58,8 @@ public class StartToMenuAndBackTests : GameTest
         var player = Player.GetPlayer();
         Assert.Matches("^TA[0-8]{6}$", player.Name);
         Assert.Single(player.Trucks);
+        // The menu's screens read the record while the scene builds, before its services wake: no false alarm.
+        Assert.False(LoggedContains("the truck database is not available"));
         int money = player.Money, jobs = player.JobsDone;
         // A new player founds the company first, with the guide pointing at each button in turn; the autopilot
         // types names of its own and clicks what the guide highlights, through the guide's panel.
