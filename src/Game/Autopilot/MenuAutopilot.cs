@@ -213,21 +213,5 @@ public sealed class MenuPilot : Component
         return PointerClick.Step(button ?? FindButton(name, null), ref clickFrames);
     }
 
-    static Button FindButton(string name, string under)
-    {
-        foreach (var b in SceneObject.FindObjectsOfType<Button>())
-        {
-            if (b.sceneObject.name != name || !b.isActiveAndEnabled || !b.IsInteractable()) continue;
-            if (under != null && !Under(b.transform, under)) continue;
-            return b;
-        }
-        return null;
-    }
-
-    static bool Under(Transform t, string name)
-    {
-        for (var p = t.parent; p != null; p = p.parent)
-            if (p.sceneObject.name == name) return true;
-        return false;
-    }
+    static Button FindButton(string name, string under) => PointerClick.Find(name, under);
 }

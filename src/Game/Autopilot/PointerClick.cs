@@ -22,4 +22,17 @@ internal static class PointerClick
         frames++;
         return !press;
     }
+
+    /// <summary>The first shown, clickable button named <paramref name="name"/>, under an object named <paramref name="under"/> when one is given.</summary>
+    public static Button Find(string name, string under = null)
+    {
+        foreach (var b in SceneObject.FindObjectsOfType<Button>())
+        {
+            if (b.sceneObject.name != name || !b.isActiveAndEnabled || !b.IsInteractable()) continue;
+            if (under == null) return b;
+            for (var p = b.transform.parent; p != null; p = p.parent)
+                if (p.sceneObject.name == under) return b;
+        }
+        return null;
+    }
 }
