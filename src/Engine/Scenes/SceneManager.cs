@@ -75,8 +75,9 @@ public static class SceneManager
     /// </summary>
     public static readonly object NextFrame = new();
 
-    /// <summary>Whether a scene is being built in steps right now.</summary>
-    public static bool isBuilding => building != null;
+    /// <summary>Whether a scene is being built right now (in steps, or at once): the components it makes wake when it ends.</summary>
+    public static bool isBuilding => building != null || buildingAtOnce;
+    static bool buildingAtOnce;
 
     public static void ClearRegistry() => registry.Clear();
     public static bool Exists(string name) => registry.Exists(r => r.name == name);
@@ -180,6 +181,7 @@ public static class SceneManager
         var entry = registry.Find(r => r.name == name);
         var scene = Open(entry, mode);
         Lifecycle.BeginBatch();
+        buildingAtOnce = true;
         try
         {
             if (entry.steps != null)
@@ -191,7 +193,11 @@ public static class SceneManager
             else entry.build(scene);
         }
         catch (Exception e) { Log.Exception(e, $"building scene '{name}'"); }
-        finally { Lifecycle.EndBatch(); }
+        finally
+        {
+            buildingAtOnce = false;
+            Lifecycle.EndBatch();
+        }
         sceneLoaded.Invoke(scene);
     }
 
@@ -336,5 +342,6 @@ public static class SceneManager
         pendingLoad = null;
         operations.Clear();
         building = null;
+        buildingAtOnce = false;
     }
 }

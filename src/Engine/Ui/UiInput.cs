@@ -66,17 +66,16 @@ public static class UiInput
             var gs = list[ci].drawList;
             if (gs == null) continue;
             for (int j = gs.Count - 1; j >= 0; j--)
-            {
-                var g = gs[j];
-                if (!g.raycastTarget || !g.isActiveAndEnabled) continue;
-                if (!g.rectTransform.ContainsScreenPoint(screenPoint)) continue;
-                if (RectMask.ClipOf(g.transform, out var clip) && !clip.Contains(screenPoint)) continue;
-                if (!CanvasGroup.BlocksRaycasts(g.transform)) continue;
-                return g;
-            }
+                if (Hits(gs[j], screenPoint)) return gs[j];
         }
         return null;
     }
+
+    // A graphic takes a hit where it is shown, inside its mask, and not under a group that lets hits through.
+    static bool Hits(Graphic g, Vector2 screenPoint)
+        => g.raycastTarget && g.isActiveAndEnabled && g.rectTransform.ContainsScreenPoint(screenPoint)
+           && !(RectMask.ClipOf(g.transform, out var clip) && !clip.Contains(screenPoint))
+           && CanvasGroup.BlocksRaycasts(g.transform);
 
     /// <summary>Every graphic under <paramref name="screenPoint"/> that takes hits, the topmost first.</summary>
     public static void RaycastAll(Vector2 screenPoint, List<Graphic> into)
@@ -88,14 +87,7 @@ public static class UiInput
             var gs = list[ci].drawList;
             if (gs == null) continue;
             for (int j = gs.Count - 1; j >= 0; j--)
-            {
-                var g = gs[j];
-                if (!g.raycastTarget || !g.isActiveAndEnabled) continue;
-                if (!g.rectTransform.ContainsScreenPoint(screenPoint)) continue;
-                if (RectMask.ClipOf(g.transform, out var clip) && !clip.Contains(screenPoint)) continue;
-                if (!CanvasGroup.BlocksRaycasts(g.transform)) continue;
-                into.Add(g);
-            }
+                if (Hits(gs[j], screenPoint)) into.Add(gs[j]);
         }
     }
 

@@ -68,14 +68,5 @@ public sealed class AfterTripTour
         since = now;
     }
 
-    static UiButton Under(string name, string element)
-    {
-        foreach (var b in SceneObject.FindObjectsOfType<UiButton>())
-        {
-            if (b.sceneObject.name != name || !b.isActiveAndEnabled || !b.IsInteractable()) continue;
-            for (var p = b.transform.parent; p != null; p = p.parent)
-                if (p.sceneObject.name == element) return b;
-        }
-        return null;
-    }
+    static UiButton Under(string name, string element) => PointerClick.Find(name, element);
 }

@@ -136,14 +136,5 @@ public sealed class CompanyPilot
         return null;
     }
 
-    static UiButton Under(string name, string element)
-    {
-        foreach (var b in SceneObject.FindObjectsOfType<UiButton>())
-        {
-            if (b.sceneObject.name != name || !b.isActiveAndEnabled || !b.IsInteractable()) continue;
-            for (var p = b.transform.parent; p != null; p = p.parent)
-                if (p.sceneObject.name == element) return b;
-        }
-        return null;
-    }
+    static UiButton Under(string name, string element) => PointerClick.Find(name, element);
 }

@@ -210,32 +210,8 @@ public sealed class MenuPilot : Component
     /// <summary>Clicks a button with the pointer: pressed on one frame, let go on the next; true once clicked.</summary>
     bool Click(string name, Button button)
     {
-        button ??= FindButton(name, null);
-        var rect = button?.GetComponent<UiRect>();
-        if (rect == null) return false;
-        var r = rect.GetScreenRect();
-        Input.SetMousePosition(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
-        bool press = clickFrames % 2 == 0;
-        Input.SetMouseButton(MouseButton.Left, press);
-        clickFrames++;
-        return !press;
+        return PointerClick.Step(button ?? FindButton(name, null), ref clickFrames);
     }
 
-    static Button FindButton(string name, string under)
-    {
-        foreach (var b in SceneObject.FindObjectsOfType<Button>())
-        {
-            if (b.sceneObject.name != name || !b.isActiveAndEnabled || !b.IsInteractable()) continue;
-            if (under != null && !Under(b.transform, under)) continue;
-            return b;
-        }
-        return null;
-    }
-
-    static bool Under(Transform t, string name)
-    {
-        for (var p = t.parent; p != null; p = p.parent)
-            if (p.sceneObject.name == name) return true;
-        return false;
-    }
+    static Button FindButton(string name, string under) => PointerClick.Find(name, under);
 }

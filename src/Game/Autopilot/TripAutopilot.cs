@@ -266,17 +266,7 @@ public sealed partial class TripAutopilot : Component
     /// <summary>Clicks the named button with the pointer: pressed on one frame, let go on the next; true once it was clicked.</summary>
     bool Click(string name) => Click(FindButton(name));
 
-    bool Click(Button button)
-    {
-        var rect = button?.GetComponent<UiRect>();
-        if (rect == null) return false;
-        var r = rect.GetScreenRect();
-        Input.SetMousePosition(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
-        bool press = clickFrames % 2 == 0;
-        Input.SetMouseButton(MouseButton.Left, press);
-        clickFrames++;
-        return !press;
-    }
+    bool Click(Button button) => PointerClick.Step(button, ref clickFrames);
 
     static Button FindButton(string name)
     {

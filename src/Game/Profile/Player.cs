@@ -129,6 +129,8 @@ public partial class Player
         var trucks = DBAsset.ins?.GetTrucks();
         if (trucks == null || trucks.Count == 0)
         {
+            // While a scene builds, its services are not created yet: the next read after the build grants the truck.
+            if (LongHaul.Engine.SceneManager.isBuilding) return;
             if (!warnedNoTrucks) Log.Error("First run: the truck database is not available; the first truck is given once it is.");
             warnedNoTrucks = true;
             return;

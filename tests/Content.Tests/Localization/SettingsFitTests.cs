@@ -1,3 +1,4 @@
+using LongHaul.Testing;
 using LongHaul.Content.Scenes;
 using LongHaul.Engine;
 using LongHaul.Engine.Localization;
@@ -14,12 +15,7 @@ namespace LongHaul.Content.Tests.Localization;
 public class SettingsFitTests : ContentTest
 {
     [Theory]
-    [InlineData("ENGLISH", 1280, 720)]
-    [InlineData("TURKISH", 1280, 720)]
-    [InlineData("CHINESE", 1280, 720)]
-    [InlineData("ENGLISH", 1920, 1080)]
-    [InlineData("TURKISH", 1920, 1080)]
-    [InlineData("CHINESE", 1920, 1080)]
+    [MemberData(nameof(TextFit.LanguagesAndSizes), MemberType = typeof(TextFit))]
     public void Every_text_of_the_settings_fits_its_box(string language, int width, int height)
     {
         int sw = Screen.width, sh = Screen.height;

@@ -1,3 +1,4 @@
+using LongHaul.Testing;
 using LongHaul.Content.Scenes;
 using LongHaul.Engine;
 using LongHaul.Engine.Localization;
@@ -19,58 +20,36 @@ public class CompanyScreensFitTests : GameTest
     };
 
     [Theory]
-    [InlineData("ENGLISH", 1280, 720)]
-    [InlineData("TURKISH", 1280, 720)]
-    [InlineData("CHINESE", 1280, 720)]
-    [InlineData("ENGLISH", 1920, 1080)]
-    [InlineData("TURKISH", 1920, 1080)]
-    [InlineData("CHINESE", 1920, 1080)]
+    [MemberData(nameof(TextFit.LanguagesAndSizes), MemberType = typeof(TextFit))]
     public void Every_text_of_the_company_screens_fits_its_box(string language, int width, int height)
     {
-        int sw = Screen.width, sh = Screen.height;
-        try
+        using var size = TextFit.ScreenSize(width, height);
+        SceneList.RegisterAll();
+        LocalizationTable.CurrentLanguage = language;
+        // A company with long names, a driver out on a job and one at home.
+        Player.AsOneSave(() =>
         {
-            Screen.width = width;
-            Screen.height = height;
-            SceneList.RegisterAll();
-            LocalizationTable.CurrentLanguage = language;
-            // A company with long names, a driver out on a job and one at home.
-            Player.AsOneSave(() =>
-            {
-                Player.SetCompanyInfo("Northern Star Haulage Ltd", 3);
-                Player.SetPlayerInfo("Alexandra Whitfield", 6, 1);
-                Player.AddDriver(5);
-                Player.AddDriver(2);
-            });
-            SceneManager.LoadScene("Menu");
-            RunUntil(() => !SceneManager.isBuilding && UIManager.Instance != null, 2000);
-            Step(3);
-            var out5 = Player.GetDriver(5);
-            out5.isWorking = true; out5.workID = 9; out5.truckId = 1; out5.returnTime = Clock.Now.AddMinutes(47);
-            Player.UpdateDriver(out5);
+            Player.SetCompanyInfo("Northern Star Haulage Ltd", 3);
+            Player.SetPlayerInfo("Alexandra Whitfield", 6, 1);
+            Player.AddDriver(5);
+            Player.AddDriver(2);
+        });
+        SceneManager.LoadScene("Menu");
+        RunUntil(() => !SceneManager.isBuilding && UIManager.Instance != null, 2000);
+        Step(3);
+        var out5 = Player.GetDriver(5);
+        out5.isWorking = true; out5.workID = 9; out5.truckId = 1; out5.returnTime = Clock.Now.AddMinutes(47);
+        Player.UpdateDriver(out5);
 
-            foreach (var element in Screens)
-            {
-                Prepare(element);
-                UiElements.Show(element, UIManager.Category);
-                Step(3);
-                var root = UiElements.Get(element, UIManager.Category).sceneObject;
-                var texts = root.GetComponentsInChildren<Text>().Where(t => t.isActiveAndEnabled && t.text.Length > 0).ToList();
-                Assert.True(texts.Count >= 2, $"{element} shows no texts");
-                foreach (var t in texts)
-                {
-                    var r = t.rectTransform.rect;
-                    if (t.wrap) Assert.True(t.preferredHeight <= r.height + 1f, $"{element}: '{t.plainText}' ({t.sceneObject.name}) needs {t.preferredHeight:0} of {r.height:0} high");
-                    else Assert.True(t.preferredWidth <= r.width + 1f, $"{element}: '{t.plainText}' ({t.sceneObject.name}) needs {t.preferredWidth:0} of {r.width:0} wide");
-                }
-                UiElements.Hide(element, UIManager.Category);
-                Step(1);
-            }
-        }
-        finally
+        foreach (var element in Screens)
         {
-            Screen.width = sw;
-            Screen.height = sh;
+            Prepare(element);
+            UiElements.Show(element, UIManager.Category);
+            Step(3);
+            var root = UiElements.Get(element, UIManager.Category).sceneObject;
+            TextFit.AssertAllFit(element, root, atLeast: 2);
+            UiElements.Hide(element, UIManager.Category);
+            Step(1);
         }
     }
 

@@ -1,3 +1,4 @@
+using LongHaul.Testing;
 using LongHaul.Content.Scenes;
 using LongHaul.Engine;
 using LongHaul.Engine.Localization;
@@ -216,37 +217,20 @@ public class MenuSceneTests : GameTest
     }
 
     [Theory]
-    [InlineData("ENGLISH", 1280, 720)]
-    [InlineData("TURKISH", 1280, 720)]
-    [InlineData("CHINESE", 1280, 720)]
-    [InlineData("ENGLISH", 1920, 1080)]
-    [InlineData("TURKISH", 1920, 1080)]
-    [InlineData("CHINESE", 1920, 1080)]
+    [MemberData(nameof(TextFit.LanguagesAndSizes), MemberType = typeof(TextFit))]
     public void Every_text_of_the_menu_fits_its_box(string language, int width, int height)
     {
-        int sw = Screen.width, sh = Screen.height;
-        try
+        using var size = TextFit.ScreenSize(width, height);
+        LocalizationTable.CurrentLanguage = language;
+        UIManager.Instance.ShowMessage(LocalizationTable.GetTranslation("WrongJobClass").Replace("{0}", "CE"));
+        Step(30);
+        var texts = SceneObject.FindObjectsOfType<Text>().Where(t => t.isActiveAndEnabled && t.text.Length > 0).ToList();
+        Assert.True(texts.Count > 10);
+        foreach (var t in texts)
         {
-            Screen.width = width;
-            Screen.height = height;
-            LocalizationTable.CurrentLanguage = language;
-            UIManager.Instance.ShowMessage(LocalizationTable.GetTranslation("WrongJobClass").Replace("{0}", "CE"));
-            Step(30);
-            var texts = SceneObject.FindObjectsOfType<Text>().Where(t => t.isActiveAndEnabled && t.text.Length > 0).ToList();
-            Assert.True(texts.Count > 10);
-            foreach (var t in texts)
-            {
-                // The ticker's items run across their strip; the strip's height is what must hold.
-                if (t.GetComponent<TickerItem>() != null) { Assert.True(t.lineHeight <= t.rectTransform.rect.height + 8f, t.text); continue; }
-                var r = t.rectTransform.rect;
-                if (t.wrap) Assert.True(t.preferredHeight <= r.height + 1f, $"'{t.plainText}' ({t.sceneObject.name}) needs {t.preferredHeight:0} of {r.height:0} high");
-                else Assert.True(t.preferredWidth <= r.width + 1f, $"'{t.plainText}' ({t.sceneObject.name}) needs {t.preferredWidth:0} of {r.width:0} wide");
-            }
-        }
-        finally
-        {
-            Screen.width = sw;
-            Screen.height = sh;
+            // The ticker's items run across their strip; the strip's height is what must hold.
+            if (t.GetComponent<TickerItem>() != null) { Assert.True(t.lineHeight <= t.rectTransform.rect.height + 8f, t.text); continue; }
+            TextFit.AssertFits(language, t);
         }
     }
 }

@@ -58,6 +58,8 @@ public class StartToMenuAndBackTests : GameTest
         var player = Player.GetPlayer();
         Assert.Matches("^TA[0-8]{6}$", player.Name);
         Assert.Single(player.Trucks);
+        // The menu's screens read the record while the scene builds, before its services wake: no false alarm.
+        Assert.False(LoggedContains("the truck database is not available"));
         int money = player.Money, jobs = player.JobsDone;
         // A new player founds the company first, with the guide pointing at each button in turn; the autopilot
         // types names of its own and clicks what the guide highlights, through the guide's panel.
@@ -130,6 +132,29 @@ public class StartToMenuAndBackTests : GameTest
         Assert.Equal("health", SceneManager.activeScene.name);
         RunSeconds(0.2f);
         Assert.Equal("Menu", SceneManager.activeScene.name);
+    }
+
+    [Theory]
+    [InlineData("overseas", "Turkish (Türkiye)", null, "TURKISH", false)]
+    [InlineData("overseas", "Turkish (Türkiye)", "CHINESE", "CHINESE", false)]
+    [InlineData("overseas", "German (Germany)", null, "ENGLISH", false)]
+    [InlineData("hwedu", "English (United States)", null, "CHINESE", true)]
+    [InlineData("oppo", "English (United States)", "ENGLISH", "CHINESE", true)]
+    public void The_start_up_picks_the_interface_language_for_the_channel(string channel, string system, string chosen, string expected, bool chineseFont)
+    {
+        LongHaul.Engine.Localization.LocalizationTable.deviceLanguage = system;
+        if (chosen != null) Preferences.SetString(LongHaul.Game.Localization.LanguageChoice.PreferenceKey, chosen);
+        PublisherBridge.channel = channel;
+        StartUpHook.OnApplicationLoaded();
+        RunSeconds(3.5f);
+        Assert.Equal("Menu", SceneManager.activeScene.name);
+        Assert.Equal(expected, LongHaul.Engine.Localization.LocalizationTable.CurrentLanguage);
+        var labels = SceneObject.FindObjectsOfType<Text>().Where(t => t.isActiveAndEnabled).ToList();
+        Assert.NotEmpty(labels);
+        var font = LongHaul.Content.Templates.Localization.LocalizationTemplates.ChineseFont;
+        Assert.Equal(chineseFont, labels.All(t => ReferenceEquals(t.font, font)));
+        // "overseas" keeps following the system until the player picks: nothing is stored for him.
+        if (channel == "overseas") Assert.Equal(chosen != null, LongHaul.Game.Localization.LanguageChoice.HasChoice);
     }
 
     [Fact]

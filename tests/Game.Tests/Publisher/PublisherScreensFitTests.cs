@@ -1,3 +1,4 @@
+using LongHaul.Testing;
 using LongHaul.Content.Scenes;
 using LongHaul.Engine;
 using LongHaul.Engine.Localization;
@@ -15,60 +16,45 @@ public class PublisherScreensFitTests : GameTest
     static readonly string[] tipMessages = { "GuideTipGifts", "GuideTipTasks", "GuideTipDrivers", "GuideTipCompany" };
 
     [Theory]
-    [InlineData("ENGLISH", 1280, 720)]
-    [InlineData("TURKISH", 1280, 720)]
-    [InlineData("CHINESE", 1280, 720)]
-    [InlineData("ENGLISH", 1920, 1080)]
-    [InlineData("TURKISH", 1920, 1080)]
-    [InlineData("CHINESE", 1920, 1080)]
+    [MemberData(nameof(TextFit.LanguagesAndSizes), MemberType = typeof(TextFit))]
     public void Every_text_fits_its_box(string language, int width, int height)
     {
-        int sw = Screen.width, sh = Screen.height;
-        try
+        using var size = TextFit.ScreenSize(width, height);
+        SceneList.RegisterAll();
+        LocalizationTable.CurrentLanguage = language;
+        Player.SetCompanyInfo("Northern Star Haulage Ltd", 3);
+        SceneManager.LoadScene("Menu");
+        RunUntil(() => !SceneManager.isBuilding && UIManager.Instance != null, 2000);
+        Step(3);
+
+        // The gift screen counting down, then with gifts waiting; the tasks with a finished one and its reward panel.
+        Check("Gifts");
+        Player.SetGiftCount(12);
+        Check("Gifts");
+        DataStoreManage.Instance.SetIntData("rewardCount", 125);
+        TaskManage.Instance.TaskCountData_Set("Double", 5);
+        Check("Tasks");
+        UiElements.Show("Tasks", UIManager.Category);
+        TaskReward.Instance.Show();
+        Step(2);
+        Fits("Reward panel", TaskReward.Instance.rewardPanel);
+        UiElements.Hide("Tasks", UIManager.Category);
+
+        var guide = GuideManage.Instance;
+        GuidePanelStateController.Instance.GuideShow();
+        foreach (var m in guideMessages) Message(guide.messageText, m);
+        GuidePanelStateController.Instance.GuideHide();
+        var tips = SceneObject.FindObjectOfType<GuideManage_V2>(includeInactive: true);
+        tips.guidePanel.SetActive(true);
+        foreach (var m in tipMessages) Message(tips.tipText, m);
+        tips.guidePanel.SetActive(false);
+
+        var toast = SceneObject.FindObjectOfType<TaskMassageManage>();
+        foreach (var t in TaskManage.Instance.Tasks)
         {
-            Screen.width = width;
-            Screen.height = height;
-            SceneList.RegisterAll();
-            LocalizationTable.CurrentLanguage = language;
-            Player.SetCompanyInfo("Northern Star Haulage Ltd", 3);
-            SceneManager.LoadScene("Menu");
-            RunUntil(() => !SceneManager.isBuilding && UIManager.Instance != null, 2000);
-            Step(3);
-
-            // The gift screen counting down, then with gifts waiting; the tasks with a finished one and its reward panel.
-            Check("Gifts");
-            Player.SetGiftCount(12);
-            Check("Gifts");
-            DataStoreManage.Instance.SetIntData("rewardCount", 125);
-            TaskManage.Instance.TaskCountData_Set("Double", 5);
-            Check("Tasks");
-            UiElements.Show("Tasks", UIManager.Category);
-            TaskReward.Instance.Show();
-            Step(2);
-            Fits("Reward panel", TaskReward.Instance.rewardPanel);
-            UiElements.Hide("Tasks", UIManager.Category);
-
-            var guide = GuideManage.Instance;
-            GuidePanelStateController.Instance.GuideShow();
-            foreach (var m in guideMessages) Message(guide.messageText, m);
-            GuidePanelStateController.Instance.GuideHide();
-            var tips = SceneObject.FindObjectOfType<GuideManage_V2>(includeInactive: true);
-            tips.guidePanel.SetActive(true);
-            foreach (var m in tipMessages) Message(tips.tipText, m);
-            tips.guidePanel.SetActive(false);
-
-            var toast = SceneObject.FindObjectOfType<TaskMassageManage>();
-            foreach (var t in TaskManage.Instance.Tasks)
-            {
-                toast.TaskCompleteMessage_Set(t.taskCompleteMessage, t.reward);
-                Step();
-                Fits("Task message", toast.sceneObject);
-            }
-        }
-        finally
-        {
-            Screen.width = sw;
-            Screen.height = sh;
+            toast.TaskCompleteMessage_Set(t.taskCompleteMessage, t.reward);
+            Step();
+            Fits("Task message", toast.sceneObject);
         }
     }
 
@@ -88,15 +74,5 @@ public class PublisherScreensFitTests : GameTest
         Fits(term, label.sceneObject);
     }
 
-    static void Fits(string where, SceneObject root)
-    {
-        var texts = root.GetComponentsInChildren<Text>().Where(t => t.isActiveAndEnabled && t.text.Length > 0).ToList();
-        Assert.True(texts.Count >= 1, $"{where} shows no texts");
-        foreach (var t in texts)
-        {
-            var r = t.rectTransform.rect;
-            if (t.wrap) Assert.True(t.preferredHeight <= r.height + 1f, $"{where}: '{t.plainText}' ({t.sceneObject.name}) needs {t.preferredHeight:0} of {r.height:0} high");
-            else Assert.True(t.preferredWidth <= r.width + 1f, $"{where}: '{t.plainText}' ({t.sceneObject.name}) needs {t.preferredWidth:0} of {r.width:0} wide");
-        }
-    }
+    static void Fits(string where, SceneObject root) => TextFit.AssertAllFit(where, root);
 }

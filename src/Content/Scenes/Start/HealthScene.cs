@@ -1,8 +1,10 @@
 using System.Numerics;
 using LongHaul.Content.Scenes.Menu.Kit;
+using LongHaul.Content.Templates.Localization;
 using LongHaul.Engine;
 using LongHaul.Engine.Ui;
 using LongHaul.Game.Foundation.Loading;
+using LongHaul.Game.Localization;
 using static LongHaul.Content.Scenes.Menu.Kit.MenuKit;
 
 namespace LongHaul.Content.Scenes.Start;
@@ -22,6 +24,7 @@ public static class HealthScene
         MenuLoadingLook.Apply();
         FrameworkServices.Ensure();
         LoadingShowOverlay.Ensure();
+        StartLanguage();
 
         var canvas = Canvas("Health", MenuStyle.ScreenOrder);
         Image(Fill(canvas, "Background"), new Color(0.05f, 0.06f, 0.08f, 1f));
@@ -37,5 +40,21 @@ public static class HealthScene
         body.lineSpacing = 1.35f;
         Label(advisory, "Agency", "", MenuStyle.SmallSize, Bottom, new Vector2(0f, 40f), new Vector2(900f, 30f), TextAnchor.MiddleCenter, MenuStyle.InkDim);
         advisory.SetActive(false);
+    }
+
+    /// <summary>
+    /// The interface language as the run starts: the Chinese channels switch to Chinese and put the Chinese font on
+    /// every label; "overseas" (and the bridge's test mode) take the player's choice, or the system's language.
+    /// </summary>
+    static void StartLanguage()
+    {
+        var channel = LongHaul.Game.Publisher.Constant.Bridge.getChannel();
+        if (channel is "overseas" or "none")
+        {
+            LanguageChoice.ApplyAtStart();
+            return;
+        }
+        if (FontZh.Instance == null) SceneObject.Instantiate(LocalizationTemplates.FontZh);
+        SceneObject.Instantiate(LocalizationTemplates.ChangeLang);
     }
 }
