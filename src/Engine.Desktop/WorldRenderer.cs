@@ -405,7 +405,11 @@ sealed unsafe partial class WorldRenderer
         // Per-pixel lights only where a light reaches a large face near enough to tell (a map sees all of its
         // little picture as near); the rest stays per vertex.
         else if (item.gpu.coarse && !r.perVertexLights && lights > 0 && (orthoDistance > 0f || item.distance <= RenderQuality.pixelLightDistance))
-            flags |= WorldShader.Variant.PixelLights;
+        {
+            int spots = 0;
+            for (int k = 0; k < lights; k++) if (pointLights[chosen[k]].type == LightType.Spot) spots++;
+            flags = WorldShader.WithPixelLights(flags, lights - spots, spots);
+        }
         if (item.hasLightmap) flags |= WorldShader.Variant.Lightmap;
         if (m.renderMode == RenderMode.Cutout) flags |= WorldShader.Variant.Cutout;
         if (item.fogged)

@@ -30,12 +30,25 @@ static class WorldShader
         FogOnly = 256,
     }
 
+    // A per-pixel variant is compiled for its number of point lights and of spots (bits from PixelPointsShift and
+    // PixelSpotsShift up): loops of a known length unroll, and each light's values are read from fixed slots, where
+    // a loop to a uniform count makes llvmpipe fetch every light's values for each pixel apart.
+    const int PixelPointsShift = 12, PixelSpotsShift = 16, CountMask = 15;
+
+    /// <summary>The per-pixel variant of <paramref name="v"/> for <paramref name="points"/> point lights and <paramref name="spots"/> spots.</summary>
+    public static Variant WithPixelLights(Variant v, int points, int spots)
+        => v | Variant.PixelLights | (Variant)((points << PixelPointsShift) | (spots << PixelSpotsShift));
+
+    static int PixelPoints(Variant v) => ((int)v >> PixelPointsShift) & CountMask;
+    static int PixelSpots(Variant v) => ((int)v >> PixelSpotsShift) & CountMask;
+
     public static string Defines(Variant v)
     {
         var sb = new System.Text.StringBuilder("#version 330\n");
         if ((v & Variant.Texture) != 0) sb.Append("#define TEXTURE\n");
         if ((v & Variant.Unlit) != 0) sb.Append("#define UNLIT\n");
-        if ((v & Variant.PixelLights) != 0) sb.Append("#define PIXEL_LIGHTS\n");
+        if ((v & Variant.PixelLights) != 0)
+            sb.Append("#define PIXEL_LIGHTS\n#define PIXEL_POINTS ").Append(PixelPoints(v)).Append("\n#define PIXEL_SPOTS ").Append(PixelSpots(v)).Append('\n');
         if ((v & Variant.Lightmap) != 0) sb.Append("#define LIGHTMAP\n");
         if ((v & Variant.Cutout) != 0) sb.Append("#define CUTOUT\n");
         if ((v & Variant.FogOnly) != 0) sb.Append("#define FOG_ONLY\n");
@@ -77,6 +90,32 @@ vec3 pointLights(vec3 p, vec3 n)
     }
     return sum;
 }
+
+#ifdef PIXEL_LIGHTS
+// The same light with its counts known when the variant is compiled.
+vec3 pixelLights(vec3 p, vec3 n)
+{
+    vec3 sum = vec3(0.0);
+    for (int i = 0; i < PIXEL_POINTS; i++)
+    {
+        vec3 toLight = lightPosition[i].xyz - p;
+        float d2 = max(dot(toLight, toLight), 1e-8);
+        float inv = inversesqrt(d2);
+        float a = max(1.0 - d2 * inv * lightPosition[i].w, 0.0);
+        sum += lightColor[i].rgb * (a * a * max(dot(n, toLight) * inv, 0.0));
+    }
+    for (int i = PIXEL_POINTS; i < PIXEL_POINTS + PIXEL_SPOTS; i++)
+    {
+        vec3 toLight = lightPosition[i].xyz - p;
+        float d2 = max(dot(toLight, toLight), 1e-8);
+        float inv = inversesqrt(d2);
+        float a = max(1.0 - d2 * inv * lightPosition[i].w, 0.0);
+        a *= smoothstep(lightDirection[i].w, lightColor[i].w, -dot(toLight, lightDirection[i].xyz) * inv);
+        sum += lightColor[i].rgb * (a * a * max(dot(n, toLight) * inv, 0.0));
+    }
+    return sum;
+}
+#endif
 """;
 
     public const string Vertex = """
@@ -174,7 +213,7 @@ void main()
 #endif
     vec3 light = fragLight;
 #ifdef PIXEL_LIGHTS
-    light += pointLights(fragWorld, normalize(fragNormal));
+    light += pixelLights(fragWorld, normalize(fragNormal));
 #endif
 #ifdef LIGHTMAP
     light *= texture(texture1, fragTexCoord2).rgb;
