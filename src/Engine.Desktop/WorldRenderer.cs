@@ -36,6 +36,8 @@ sealed unsafe partial class WorldRenderer
     readonly GpuTextures textures;
     readonly FontLibrary fonts;
     readonly Dictionary<WorldShader.Variant, ShaderVariant> variants = new();
+    const int SlotVariantFrames = 20;
+    int slotVariantFrame = int.MinValue / 2;
     readonly List<DrawItem> opaque = new(1024), transparent = new(128);
     readonly List<Light> pointLights = new(64);
     readonly int[] chosen = new int[WorldShader.MaxLights];
@@ -82,11 +84,20 @@ sealed unsafe partial class WorldRenderer
         return true;
     }
 
-    /// <summary>The variant with these features, compiled on first use; null when it does not compile.</summary>
+    /// <summary>
+    /// The variant with these features, compiled on first use; null when it does not compile. A variant with light
+    /// slots costs llvmpipe a long compile at its first draw, and a first night asks for several: one is made every
+    /// <see cref="SlotVariantFrames"/> frames, and until its turn the plain per-pixel variant draws the same picture.
+    /// </summary>
     ShaderVariant Variant(WorldShader.Variant flags)
     {
         if (!variants.TryGetValue(flags, out var v))
         {
+            if (WorldShader.HasLightSlots(flags))
+            {
+                if (Time.frameCount - slotVariantFrame < SlotVariantFrames) return Variant(WorldShader.WithoutLightSlots(flags));
+                slotVariantFrame = Time.frameCount;
+            }
             using (BuildSteps.Measure("compile shaders")) v = new ShaderVariant(flags);
             if (!v.valid) Log.Error($"World shader variant {flags} did not compile; what needs it is not drawn.");
             variants[flags] = v;
@@ -406,9 +417,7 @@ sealed unsafe partial class WorldRenderer
         // little picture as near); the rest stays per vertex.
         else if (item.gpu.coarse && !r.perVertexLights && lights > 0 && (orthoDistance > 0f || item.distance <= RenderQuality.pixelLightDistance))
         {
-            int spots = 0;
-            for (int k = 0; k < lights; k++) if (pointLights[chosen[k]].type == LightType.Spot) spots++;
-            flags = WorldShader.WithPixelLights(flags, lights - spots, spots);
+            flags = WorldShader.WithLightSlots(flags, WorldShader.Slots(lights));
         }
         if (item.hasLightmap) flags |= WorldShader.Variant.Lightmap;
         if (m.renderMode == RenderMode.Cutout) flags |= WorldShader.Variant.Cutout;
@@ -515,7 +524,7 @@ sealed unsafe partial class WorldRenderer
         key = key * 31 + n;
         if (key == v.lightKey) return;
         v.lightKey = key;
-        // Point lights first, then spots (the shader's two loops).
+        // Point lights first, then spots (the shader's two loops); in slots both, then black lights to the last slot.
         int points = 0;
         for (int round = 0; round < 2; round++)
             for (int k = 0, at = round == 0 ? 0 : points; k < n; k++)
@@ -526,19 +535,36 @@ sealed unsafe partial class WorldRenderer
                 var p = l.transform.position;
                 lightPos[at] = new Vector4(p, 1f / MathF.Max(l.range, 1e-3f));
                 var c = Rgb(l.color) * l.intensity;
-                float outer = MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
-                // The beam is full a quarter of the way from its edge to its axis.
-                lightCol[at] = new Vector4(c, spot ? outer + (1f - outer) * 0.25f : 0f);
-                lightDir[at] = new Vector4(l.transform.forward, outer);
+                if (spot)
+                {
+                    float outer = MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
+                    // The beam is full a quarter of the way from its edge to its axis.
+                    lightCol[at] = new Vector4(c, outer + (1f - outer) * 0.25f);
+                    lightDir[at] = new Vector4(l.transform.forward, outer);
+                }
+                else
+                {
+                    // A point as a spot: with no direction the cone test reads 0, past the full beam's −1.5.
+                    lightCol[at] = new Vector4(c, -1.5f);
+                    lightDir[at] = new Vector4(0f, 0f, 0f, -2f);
+                }
                 at++;
                 if (round == 0) points++;
             }
-        v.SetLightCounts(points, n - points);
-        if (n > 0)
+        int slots = n;
+        if (WorldShader.HasLightSlots(v.flags))
+            for (slots = WorldShader.Slots(n); n < slots; n++)
+            {
+                lightPos[n] = new Vector4(0f, -1e4f, 0f, 1f);
+                lightCol[n] = new Vector4(0f, 0f, 0f, -1.5f);
+                lightDir[n] = new Vector4(0f, 0f, 0f, -2f);
+            }
+        v.SetLightCounts(points, slots - points);
+        if (slots > 0)
         {
-            ShaderVariant.Uniform(v.lightPos, lightPos, n);
-            ShaderVariant.Uniform(v.lightColor, lightCol, n);
-            ShaderVariant.Uniform(v.lightDir, lightDir, n);
+            ShaderVariant.Uniform(v.lightPos, lightPos, slots);
+            ShaderVariant.Uniform(v.lightColor, lightCol, slots);
+            ShaderVariant.Uniform(v.lightDir, lightDir, slots);
         }
     }
 

@@ -30,17 +30,26 @@ static class WorldShader
         FogOnly = 256,
     }
 
-    // A per-pixel variant is compiled for its number of point lights and of spots (bits from PixelPointsShift and
-    // PixelSpotsShift up): loops of a known length unroll, and each light's values are read from fixed slots, where
-    // a loop to a uniform count makes llvmpipe fetch every light's values for each pixel apart.
-    const int PixelPointsShift = 12, PixelSpotsShift = 16, CountMask = 15;
+    // A per-pixel variant may be compiled for a number of light slots (1, 2, 4 or 8, the lights after the last one
+    // black): its loop unrolls and each light's values are read from fixed slots, where a loop to a uniform count
+    // makes llvmpipe fetch every light's values for each pixel apart. Points and spots share the loop there (a
+    // point is a spot whose beam is full all round), so a few variants serve every mix. The plain per-pixel
+    // variant loops to the uniform counts.
+    const int SlotsShift = 12, SlotsMask = 15, Counted = 1 << 16;
 
-    /// <summary>The per-pixel variant of <paramref name="v"/> for <paramref name="points"/> point lights and <paramref name="spots"/> spots.</summary>
-    public static Variant WithPixelLights(Variant v, int points, int spots)
-        => v | Variant.PixelLights | (Variant)((points << PixelPointsShift) | (spots << PixelSpotsShift));
+    /// <summary>How many slots the counted variant for <paramref name="lights"/> lights has: 1, 2, 4 or 8.</summary>
+    public static int Slots(int lights) => lights <= 1 ? 1 : lights <= 2 ? 2 : lights <= 4 ? 4 : 8;
 
-    static int PixelPoints(Variant v) => ((int)v >> PixelPointsShift) & CountMask;
-    static int PixelSpots(Variant v) => ((int)v >> PixelSpotsShift) & CountMask;
+    /// <summary>The per-pixel variant of <paramref name="v"/> with <paramref name="slots"/> light slots.</summary>
+    public static Variant WithLightSlots(Variant v, int slots) => v | Variant.PixelLights | (Variant)(Counted | (slots << SlotsShift));
+
+    /// <summary>Whether <paramref name="v"/> is compiled for a number of light slots.</summary>
+    public static bool HasLightSlots(Variant v) => ((int)v & Counted) != 0;
+
+    /// <summary>The per-pixel variant that loops to uniform counts, for a variant with light slots.</summary>
+    public static Variant WithoutLightSlots(Variant v) => (Variant)((int)v & ~(Counted | (SlotsMask << SlotsShift)));
+
+    static int LightSlots(Variant v) => ((int)v >> SlotsShift) & SlotsMask;
 
     public static string Defines(Variant v)
     {
@@ -48,7 +57,8 @@ static class WorldShader
         if ((v & Variant.Texture) != 0) sb.Append("#define TEXTURE\n");
         if ((v & Variant.Unlit) != 0) sb.Append("#define UNLIT\n");
         if ((v & Variant.PixelLights) != 0)
-            sb.Append("#define PIXEL_LIGHTS\n#define PIXEL_POINTS ").Append(PixelPoints(v)).Append("\n#define PIXEL_SPOTS ").Append(PixelSpots(v)).Append('\n');
+            sb.Append("#define PIXEL_LIGHTS\n");
+        if (HasLightSlots(v)) sb.Append("#define LIGHT_SLOTS ").Append(LightSlots(v)).Append('\n');
         if ((v & Variant.Lightmap) != 0) sb.Append("#define LIGHTMAP\n");
         if ((v & Variant.Cutout) != 0) sb.Append("#define CUTOUT\n");
         if ((v & Variant.FogOnly) != 0) sb.Append("#define FOG_ONLY\n");
@@ -91,20 +101,12 @@ vec3 pointLights(vec3 p, vec3 n)
     return sum;
 }
 
-#ifdef PIXEL_LIGHTS
-// The same light with its counts known when the variant is compiled.
-vec3 pixelLights(vec3 p, vec3 n)
+#ifdef LIGHT_SLOTS
+// The same light in fixed slots, points and spots in one loop (a point's beam is full all round).
+vec3 slotLights(vec3 p, vec3 n)
 {
     vec3 sum = vec3(0.0);
-    for (int i = 0; i < PIXEL_POINTS; i++)
-    {
-        vec3 toLight = lightPosition[i].xyz - p;
-        float d2 = max(dot(toLight, toLight), 1e-8);
-        float inv = inversesqrt(d2);
-        float a = max(1.0 - d2 * inv * lightPosition[i].w, 0.0);
-        sum += lightColor[i].rgb * (a * a * max(dot(n, toLight) * inv, 0.0));
-    }
-    for (int i = PIXEL_POINTS; i < PIXEL_POINTS + PIXEL_SPOTS; i++)
+    for (int i = 0; i < LIGHT_SLOTS; i++)
     {
         vec3 toLight = lightPosition[i].xyz - p;
         float d2 = max(dot(toLight, toLight), 1e-8);
@@ -213,7 +215,11 @@ void main()
 #endif
     vec3 light = fragLight;
 #ifdef PIXEL_LIGHTS
-    light += pixelLights(fragWorld, normalize(fragNormal));
+#ifdef LIGHT_SLOTS
+    light += slotLights(fragWorld, normalize(fragNormal));
+#else
+    light += pointLights(fragWorld, normalize(fragNormal));
+#endif
 #endif
 #ifdef LIGHTMAP
     light *= texture(texture1, fragTexCoord2).rgb;
