@@ -78,6 +78,17 @@ uniform vec4 lightPosition[8];  // xyz, 1 / range
 uniform vec4 lightColor[8];     // rgb * intensity; for a spot, w: cos of the angle where the beam is full
 uniform vec4 lightDirection[8]; // xyz, cos of the half spot angle
 
+// Light i as a spot: its cone, then falloff and Lambert.
+vec3 spotLight(int i, vec3 p, vec3 n)
+{
+    vec3 toLight = lightPosition[i].xyz - p;
+    float d2 = max(dot(toLight, toLight), 1e-8);
+    float inv = inversesqrt(d2);
+    float a = max(1.0 - d2 * inv * lightPosition[i].w, 0.0);
+    a *= smoothstep(lightDirection[i].w, lightColor[i].w, -dot(toLight, lightDirection[i].xyz) * inv);
+    return lightColor[i].rgb * (a * a * max(dot(n, toLight) * inv, 0.0));
+}
+
 vec3 pointLights(vec3 p, vec3 n)
 {
     vec3 sum = vec3(0.0);
@@ -90,14 +101,7 @@ vec3 pointLights(vec3 p, vec3 n)
         sum += lightColor[i].rgb * (a * a * max(dot(n, toLight) * inv, 0.0));
     }
     for (int i = lightCount; i < lightCount + spotCount; i++)
-    {
-        vec3 toLight = lightPosition[i].xyz - p;
-        float d2 = max(dot(toLight, toLight), 1e-8);
-        float inv = inversesqrt(d2);
-        float a = max(1.0 - d2 * inv * lightPosition[i].w, 0.0);
-        a *= smoothstep(lightDirection[i].w, lightColor[i].w, -dot(toLight, lightDirection[i].xyz) * inv);
-        sum += lightColor[i].rgb * (a * a * max(dot(n, toLight) * inv, 0.0));
-    }
+        sum += spotLight(i, p, n);
     return sum;
 }
 
@@ -107,14 +111,7 @@ vec3 slotLights(vec3 p, vec3 n)
 {
     vec3 sum = vec3(0.0);
     for (int i = 0; i < LIGHT_SLOTS; i++)
-    {
-        vec3 toLight = lightPosition[i].xyz - p;
-        float d2 = max(dot(toLight, toLight), 1e-8);
-        float inv = inversesqrt(d2);
-        float a = max(1.0 - d2 * inv * lightPosition[i].w, 0.0);
-        a *= smoothstep(lightDirection[i].w, lightColor[i].w, -dot(toLight, lightDirection[i].xyz) * inv);
-        sum += lightColor[i].rgb * (a * a * max(dot(n, toLight) * inv, 0.0));
-    }
+        sum += spotLight(i, p, n);
     return sum;
 }
 #endif
