@@ -23,6 +23,9 @@ public sealed class SettingsTour : Component
     [SceneBuilder("menu-settings", 141)]
     static void Build(Scene scene)
     {
+        // A returning player's menu: the first run's guide and tips are not over the screen.
+        LongHaul.Engine.Storage.Preferences.SetInt(LongHaul.Game.Publisher.GuideManage.Key, 1);
+        LongHaul.Engine.Storage.Preferences.SetInt("GuideTip", 1);
         MenuScene.BuildMenu();
         new SceneObject("Settings Tour").AddComponent<SettingsTour>();
     }
