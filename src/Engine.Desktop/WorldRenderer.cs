@@ -416,9 +416,7 @@ sealed unsafe partial class WorldRenderer
         // Per-pixel lights only where a light reaches a large face near enough to tell (a map sees all of its
         // little picture as near); the rest stays per vertex.
         else if (item.gpu.coarse && !r.perVertexLights && lights > 0 && (orthoDistance > 0f || item.distance <= RenderQuality.pixelLightDistance))
-        {
             flags = WorldShader.WithLightSlots(flags, WorldShader.Slots(lights));
-        }
         if (item.hasLightmap) flags |= WorldShader.Variant.Lightmap;
         if (m.renderMode == RenderMode.Cutout) flags |= WorldShader.Variant.Cutout;
         if (item.fogged)

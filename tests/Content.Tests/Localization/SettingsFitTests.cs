@@ -18,14 +18,12 @@ public class SettingsFitTests : ContentTest
     [MemberData(nameof(TextFit.LanguagesAndSizes), MemberType = typeof(TextFit))]
     public void Every_text_of_the_settings_fits_its_box(string language, int width, int height)
     {
-        int sw = Screen.width, sh = Screen.height;
+        using var size = TextFit.ScreenSize(width, height);
         Font.measure = (_, text, size, bold) => LabelFitTests.WideWidth(text, size) * (bold ? 1.06f : 1f);
         var problems = new List<string>();
         int checkedTexts = 0;
         try
         {
-            Screen.width = width;
-            Screen.height = height;
             SceneList.RegisterAll();
             LocalizationTable.CurrentLanguage = language;
             SceneManager.LoadScene("Menu");
@@ -65,7 +63,6 @@ public class SettingsFitTests : ContentTest
         finally
         {
             Font.measure = null;
-            (Screen.width, Screen.height) = (sw, sh);
         }
         Assert.True(checkedTexts > 150, $"only {checkedTexts} texts checked");
         Assert.True(problems.Count == 0, "texts overflow their boxes:\n" + string.Join("\n", problems.Distinct()));
