@@ -1,7 +1,7 @@
 namespace LongHaul.Content.Templates;
 
 /// <summary>
-/// Starts making the content that takes long and depends on nothing in a scene (every sound, the highway pieces'
+/// Starts making the content that takes long and depends on nothing in a scene (the player record's reading, every sound, the highway pieces'
 /// and towns' shapes and light maps, the loading pictures, the menu's drivers and the company's painted logos,
 /// avatars and badges) on worker threads, so it is ready, or nearly, when the first scene asks for it. The program
 /// calls it as it starts, before the window opens; whatever asks earlier waits for what it needs.
@@ -10,6 +10,7 @@ public static class TemplateWarmup
 {
     public static void Begin()
     {
+        LongHaul.Game.Profile.Player.Prepare();
         Scenes.Game.GameContent.PrepareInBackground();
         Scenes.Menu.MenuContent.PrepareInBackground();
     }

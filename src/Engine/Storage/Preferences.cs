@@ -2,7 +2,7 @@ namespace LongHaul.Engine.Storage;
 
 /// <summary>
 /// The engine's preference store: int, float and string values by key, kept in "prefs.json" in the data folder.
-/// Every change is written at once (see <see cref="StoreFile"/> for how a bad file is set aside and the previous
+/// Every change is written at once, or once for a group of them (<see cref="Together"/>; see <see cref="StoreFile"/> for how a bad file is set aside and the previous
 /// copy used, and <see cref="SaveStatus"/> for a write that fails).
 /// </summary>
 public static class Preferences
@@ -22,6 +22,12 @@ public static class Preferences
     public static void DeleteKey(string key) => store.Delete(key);
     /// <summary>Erases every value; the previous copy goes too, so nothing deleted can come back.</summary>
     public static void DeleteAll() => store.DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> and writes the store once at the end, not once per change. When
+    /// <paramref name="changes"/> throws, the values are put back, nothing is written and false is returned.
+    /// </summary>
+    public static bool Together(Action changes) => store.Together(changes);
 
     /// <summary>Writes the values now; false when they did not reach the disk.</summary>
     public static bool Save() => store.Save();

@@ -88,6 +88,22 @@ public partial class Player
 
     public static Player Instance => GetPlayer();
 
+    /// <summary>
+    /// Readies the record's reading and writing on a worker thread as the program starts: the JSON serializer's first
+    /// use of the record's types and the signing's first hash each take tens of milliseconds, which the menu's first
+    /// read would otherwise wait for. Touches neither the cached record nor the store.
+    /// </summary>
+    public static void Prepare() => System.Threading.Tasks.Task.Run(() =>
+    {
+        try
+        {
+            var sample = new Player { Trucks = new() { new() }, Drivers = new() { new() } };
+            _ = Parse(ToJson(sample), out _);
+            _ = System.Security.Cryptography.HMACSHA256.HashData(new byte[32], System.Text.Encoding.UTF8.GetBytes("warm"));
+        }
+        catch (Exception e) { Log.Warning($"Player: readying the record's reading ahead failed ({e.Message}); the first read does it instead."); }
+    });
+
     public static Player GetPlayer()
     {
         cached ??= Load() ?? NewRecord();

@@ -52,12 +52,16 @@ public class TaskManage : Component
     {
         dicTasks = new Dictionary<string, TaskClass>();
         foreach (var t in Tasks) dicTasks[t.name] = t;
-        foreach (var t in Tasks)
+        // A first run makes three keys a task: one write of the store for all of them, not one each.
+        Preferences.Together(() =>
         {
-            t.onecTip_End = TipData_Get(t.name);
-            t.isComplete = TaskBtnState_Get(t.name);
-            if (!Preferences.HasKey(t.name)) Preferences.SetInt(t.name, 0);
-        }
+            foreach (var t in Tasks)
+            {
+                t.onecTip_End = TipData_Get(t.name);
+                t.isComplete = TaskBtnState_Get(t.name);
+                if (!Preferences.HasKey(t.name)) Preferences.SetInt(t.name, 0);
+            }
+        });
     }
 
     protected override void OnFrame()
