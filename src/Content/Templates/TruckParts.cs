@@ -93,7 +93,8 @@ internal static class TruckParts
             var t = root.transform.Find(part);
             if (t != null) vehicle.leanedParts.Add(t);
         }
-        root.AddComponent<CockpitSpawner>().cockpitTemplate = Cab.CabTemplates.For(s);
+        // The cab is made when a truck of this shape first runs: the menu shows none, and a trip needs one.
+        root.AddComponent<CockpitSpawner>().makeCockpitTemplate = () => Cab.CabTemplates.For(s);
 
         root.AddComponent<EffectsBody>().autoFindRefferences = true;
     }

@@ -11,9 +11,12 @@ namespace LongHaul.Game.Trip;
 public class CockpitSpawner : Component
 {
     public SceneObject cockpitTemplate;
+    /// <summary>Makes the cab template when the truck first runs and has none yet, so a cab is made only when one is needed.</summary>
+    public Func<SceneObject> makeCockpitTemplate;
 
     protected override void OnFirstActive()
     {
+        cockpitTemplate ??= makeCockpitTemplate?.Invoke();
         if (cockpitTemplate == null) { Log.Warning($"CockpitSpawner on '{name}': no cab template; the truck has no cab view."); return; }
         bool wasActive = cockpitTemplate.activeSelf;
         // The copy is made switched off, so the camera mount is in place before anything in the cab wakes.
