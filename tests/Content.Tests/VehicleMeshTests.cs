@@ -112,4 +112,15 @@ public class VehicleMeshTests : ContentTest
         Assert.Equal(record.id, spawned.GetComponent<AssetBody>().id);
         Assert.False(record.sceneObject.activeInHierarchy);
     }
+
+    [Fact]
+    public void The_showroom_model_of_a_truck_is_made_of_its_driving_models_meshes()
+    {
+        foreach (var record in ContentDatabases.Get("Truck").asset.Cast<AssetBody>())
+        {
+            Mesh MeshOf(SceneObject root, string part) => root.FindChild(part).GetComponent<MeshRenderer>().mesh;
+            foreach (var part in TruckModel.LampGroups.Append("Body").Append("Exhaust"))
+                Assert.Same(MeshOf(record.sceneObject, part), MeshOf(record.menuTemplate, part));
+        }
+    }
 }

@@ -14,18 +14,16 @@ public static class TruckModel
 {
     public static readonly string[] LampGroups = { "FrontLight", "BackLight", "BrakeLight", "ReverseLight", "SignalLeft", "SignalRight" };
 
-    static readonly Dictionary<TruckShape, Mesh> bodies = new();
-    static Mesh frontWheel, rearWheel, frontWheelFar, rearWheelFar;
 
     /// <summary>Front at +z, ground at y 0. With <paramref name="driving"/> the cab interior and the coupling point are built too.</summary>
     public static void Build(SceneObject root, TruckShape s, Material paint, bool driving)
     {
         float halfW = s.width / 2f, front = s.length / 2f, back = -s.length / 2f;
         float cabFront = TruckMeshes.CabFront(s), depth = TruckMeshes.CabDepth(s), floor = TruckMeshes.CabFloor;
-        if (!bodies.TryGetValue(s, out var bodyMesh)) bodies[s] = bodyMesh = TruckMeshes.Body(s);
+        var meshes = TruckMeshSet.For(s);
 
         var body = Template.Child(root, "Body");
-        Render(body, bodyMesh, paint, VehicleMaterials.Glass, VehicleMaterials.Trim);
+        Render(body, meshes.body, paint, VehicleMaterials.Glass, VehicleMaterials.Trim);
 
         if (driving)
         {
@@ -36,50 +34,45 @@ public static class TruckModel
             Template.Child(root, "Cockpit Camera", cab.origin + cab.eye);
             // The wheel seen through the windows from outside; the cab has its own.
             var wheel = Template.Child(body, "SteeringWheel", cab.origin + cab.wheelCentre);
-            Render(wheel, TruckMeshes.SteeringWheel(), VehicleMaterials.Trim);
+            Render(wheel, meshes.steeringWheel, VehicleMaterials.Trim);
         }
 
         var mirrors = Template.Child(root, "Mirrors", new Vector3(0, floor + s.cabHeight * 0.62f, cabFront - 0.25f));
         foreach (float side in new[] { -1f, 1f })
         {
             var m = Template.Child(mirrors, side < 0 ? "MirrorLeft" : "MirrorRight", new Vector3(side * (halfW + 0.12f), 0, 0));
-            Render(m, TruckMeshes.Mirror(), VehicleMaterials.Trim);
+            Render(m, meshes.mirror, VehicleMaterials.Trim);
         }
 
         var exhaust = Template.Child(root, "Exhaust", new Vector3(halfW - 0.2f, floor + s.cabHeight + 0.35f, cabFront - depth - 0.15f));
-        Render(exhaust, TruckMeshes.Exhaust(s), VehicleMaterials.Chrome);
+        Render(exhaust, meshes.exhaust, VehicleMaterials.Chrome);
 
         foreach (var lamp in LampGroups)
         {
             var group = Template.Child(root, lamp);
             var lens = VehicleMaterials.ForLamp(lamp);
-            // A group's lamps go on and off together: one mesh for the group.
-            var lamps = LampPoints(lamp, s, halfW, front, back).Select(p => new MeshPart(TruckMeshes.Lamp(), Matrix4x4.CreateTranslation(p.Item2))).ToList();
-            Render(group, MeshBuilder.Merge(lamps, lamp.ToLowerInvariant() + " lenses"), lens);
+            Render(group, meshes.lamps[lamp], lens);
             // The headlamps light the road ahead: one beam between them, tipped a little down.
             if (lamp == "FrontLight") Headlamp(group, new Vector3(0, 0.85f, front + 0.25f));
             group.SetActive(false); // lamps start off; the truck body switches them
         }
 
-        frontWheel ??= WheelMeshes.Wheel(0.5f, 0.32f, 8, twin: false);
-        rearWheel ??= WheelMeshes.Wheel(0.5f, 0.32f, 8, twin: true);
-        frontWheelFar ??= WheelMeshes.Far(0.5f, 0.32f, twin: false);
-        rearWheelFar ??= WheelMeshes.Far(0.5f, 0.32f, twin: true);
+        var w = TruckMeshSet.SharedWheels;
         var wheels = Template.Child(root, "Wheels");
         float frontAxle = front - (s.cab == CabStyle.Conventional ? 1.2f : 1.3f);
-        Mount(wheels, "WheelFL", new Vector3(-halfW + 0.2f, 0.5f, frontAxle), frontWheel, frontWheelFar);
-        Mount(wheels, "WheelFR", new Vector3(halfW - 0.2f, 0.5f, frontAxle), frontWheel, frontWheelFar);
+        Mount(wheels, "WheelFL", new Vector3(-halfW + 0.2f, 0.5f, frontAxle), w.front, w.frontFar);
+        Mount(wheels, "WheelFR", new Vector3(halfW - 0.2f, 0.5f, frontAxle), w.front, w.frontFar);
         for (int a = 0; a < s.rearAxles; a++)
         {
             float z = back + 1.0f + a * 1.35f;
-            Mount(wheels, $"WheelRL{a + 1}", new Vector3(-halfW + 0.2f, 0.5f, z), rearWheel, rearWheelFar);
-            Mount(wheels, $"WheelRR{a + 1}", new Vector3(halfW - 0.2f, 0.5f, z), rearWheel, rearWheelFar);
+            Mount(wheels, $"WheelRL{a + 1}", new Vector3(-halfW + 0.2f, 0.5f, z), w.rear, w.rearFar);
+            Mount(wheels, $"WheelRR{a + 1}", new Vector3(halfW - 0.2f, 0.5f, z), w.rear, w.rearFar);
         }
 
         if (driving)
         {
             var pivot = Template.Child(root, "DollyPivot", new Vector3(0, 1.25f, back + 1.2f));
-            Render(Template.Child(pivot, "FifthWheel", new Vector3(0, -0.06f, 0)), TruckMeshes.FifthWheel(), VehicleMaterials.Trim);
+            Render(Template.Child(pivot, "FifthWheel", new Vector3(0, -0.06f, 0)), meshes.fifthWheel, VehicleMaterials.Trim);
         }
     }
 
@@ -95,7 +88,7 @@ public static class TruckModel
         beam.spotAngle = 70f;
     }
 
-    static IEnumerable<(string, Vector3)> LampPoints(string group, TruckShape s, float halfW, float front, float back)
+    internal static IEnumerable<(string, Vector3)> LampPoints(string group, TruckShape s, float halfW, float front, float back)
     {
         float frontZ = front + 0.03f;
         switch (group)

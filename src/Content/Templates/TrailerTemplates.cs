@@ -30,9 +30,21 @@ public static class TrailerTemplates
 
     static readonly Dictionary<byte, Texture[]> textures = new();
     static readonly Dictionary<byte, Material> materials = new();
-    static Mesh wheelMesh, wheelMeshFar;
 
-    public static AssetBaseM[] Build() => rows.Select(Make).ToArray();
+    /// <summary>What a trailer model is made of that is pure data: its body textures and meshes.</summary>
+    sealed record Kit(Texture[] textures, Mesh body, Mesh chassis, Dictionary<string, Mesh> lamps);
+
+    static readonly Lazy<Kit>[] kits = rows.Select(r => new Lazy<Kit>(() => MakeKit(r), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
+
+    static readonly string[] lampGroups = { "BackLight", "BrakeLight", "ReverseLight", "SignalLeft", "SignalRight" };
+
+    /// <summary>Starts painting the trailers' textures and making their meshes on worker threads; the templates then only put them together.</summary>
+    public static void Prepare()
+    {
+        foreach (var k in kits) Task.Run(() => k.Value);
+    }
+
+    public static AssetBaseM[] Build() => rows.Select((r, i) => Make(r, kits[i].Value)).ToArray();
 
     /// <summary>The body textures of trailer <paramref name="id"/>, indexed by a job's texture index.</summary>
     public static Texture[] BodyTextures(int id) => textures.TryGetValue((byte)id, out var t) ? t : Array.Empty<Texture>();
@@ -40,7 +52,7 @@ public static class TrailerTemplates
     /// <summary>The body material shared by every instance of trailer <paramref name="id"/>.</summary>
     public static Material BodyMaterial(int id) => materials.TryGetValue((byte)id, out var m) ? m : null;
 
-    static AssetBaseM Make(Row r)
+    static Kit MakeKit(Row r)
     {
         var tex = r.kind switch
         {
@@ -48,6 +60,24 @@ public static class TrailerTemplates
             TrailerKind.Tanker => TrailerTextures.Tanker(),
             _ => TrailerTextures.Flatbed(),
         };
+        using var step = BuildSteps.Measure("trailer meshes");
+        var lamps = new Dictionary<string, Mesh>(StringComparer.Ordinal);
+        var lens = TruckMeshes.Lamp();
+        foreach (var lamp in lampGroups)
+        {
+            float x = lamp == "ReverseLight" ? 0.7f : lamp.StartsWith("Signal") ? 1.15f : 0.95f;
+            // A group's lamps go on and off together: one mesh for the group.
+            var lenses = new List<MeshPart>();
+            if (lamp != "SignalRight") lenses.Add(new MeshPart(lens, Matrix4x4.CreateTranslation(-x, 0, 0)));
+            if (lamp != "SignalLeft") lenses.Add(new MeshPart(lens, Matrix4x4.CreateTranslation(x, 0, 0)));
+            lamps[lamp] = MeshBuilder.Merge(lenses, lamp.ToLowerInvariant() + " lenses");
+        }
+        return new Kit(tex, TrailerMeshes.Body(r.kind, r.length, r.height), TrailerMeshes.Chassis(r.length, r.axles), lamps);
+    }
+
+    static AssetBaseM Make(Row r, Kit kit)
+    {
+        var tex = kit.textures;
         textures[r.id] = tex;
         materials[r.id] = new Material(r.name + " Body") { mainTexture = tex[0] };
 
@@ -61,21 +91,15 @@ public static class TrailerTemplates
         Template.Child(root, "Coupling Point", new Vector3(0, 0, pinZ));
         float bodyY = TrailerMeshes.DeckHeight + (r.kind == TrailerKind.Flatbed ? 0.09f : r.height / 2f);
         // The body's first material is the one whose texture a job chooses.
-        var bodyRenderer = TruckModel.Render(Template.Child(root, "Body", new Vector3(0, bodyY, 0)), TrailerMeshes.Body(r.kind, r.length, r.height),
+        var bodyRenderer = TruckModel.Render(Template.Child(root, "Body", new Vector3(0, bodyY, 0)), kit.body,
             r.kind is TrailerKind.Box or TrailerKind.SmallBox ? new[] { materials[r.id], TrailerMeshes.Panel } : new[] { materials[r.id] });
-        TruckModel.Render(Template.Child(root, "Chassis"), TrailerMeshes.Chassis(r.length, r.axles), VehicleMaterials.Trim);
+        TruckModel.Render(Template.Child(root, "Chassis"), kit.chassis, VehicleMaterials.Trim);
         Template.Child(root, "Kingpin", new Vector3(0, 1.25f, pinZ));
-        foreach (var lamp in new[] { "BackLight", "BrakeLight", "ReverseLight", "SignalLeft", "SignalRight" })
+        foreach (var lamp in lampGroups)
         {
             float y = lamp == "BrakeLight" ? 0.95f : 0.8f;
             var group = Template.Child(root, lamp, new Vector3(0, y, back - 0.03f));
-            var lens = VehicleMaterials.ForLamp(lamp);
-            float x = lamp == "ReverseLight" ? 0.7f : lamp.StartsWith("Signal") ? 1.15f : 0.95f;
-            // A group's lamps go on and off together: one mesh for the group.
-            var lenses = new List<MeshPart>();
-            if (lamp != "SignalRight") lenses.Add(new MeshPart(TruckMeshes.Lamp(), Matrix4x4.CreateTranslation(-x, 0, 0)));
-            if (lamp != "SignalLeft") lenses.Add(new MeshPart(TruckMeshes.Lamp(), Matrix4x4.CreateTranslation(x, 0, 0)));
-            TruckModel.Render(group, MeshBuilder.Merge(lenses, lamp.ToLowerInvariant() + " lenses"), lens);
+            TruckModel.Render(group, kit.lamps[lamp], VehicleMaterials.ForLamp(lamp));
             group.SetActive(false);
         }
         var sensors = Template.Child(root, "ParkSensors", new Vector3(0, 0.8f, back - 0.05f));
@@ -87,8 +111,8 @@ public static class TrailerTemplates
         wheelColliders.SetActive(false); // off until coupled
         var wheels = Template.Child(root, "Wheels");
         var wheelList = new List<VehicleWheel>();
-        wheelMesh ??= WheelMeshes.Wheel(0.5f, 0.32f, 8, twin: true);
-        wheelMeshFar ??= WheelMeshes.Far(0.5f, 0.32f, twin: true);
+        // Twin wheels, as under a truck's rear axles.
+        var wheelMeshes = TruckMeshSet.SharedWheels;
         for (int a = 0; a < r.axles; a++)
         {
             float z = back + 1.2f + a * 1.3f;
@@ -97,8 +121,8 @@ public static class TrailerTemplates
                 string id = (side < 0 ? "WheelL" : "WheelR") + (a + 1);
                 var mount = Template.Child(wheels, id, new Vector3(side * 1.0f, 0.5f, z));
                 var model = Template.Child(mount, "Wheel");
-                var wheel = TruckModel.Render(model, wheelMesh, VehicleMaterials.Rubber, VehicleMaterials.Chrome);
-                wheel.lodMesh = wheelMeshFar;
+                var wheel = TruckModel.Render(model, wheelMeshes.rear, VehicleMaterials.Rubber, VehicleMaterials.Chrome);
+                wheel.lodMesh = wheelMeshes.rearFar;
                 wheel.lodDistance = WheelMeshes.FarDistance;
                 if (side < 0) model.transform.localScale = new Vector3(-1, 1, 1);
                 var wc = Template.Child(wheelColliders, id, new Vector3(side * 1.0f, TruckParts.WheelRadius + TruckParts.Suspension * 0.5f, z)).AddComponent<WheelCollider>();

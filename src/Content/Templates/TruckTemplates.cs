@@ -41,9 +41,20 @@ public static class TruckTemplates
             shape: new(CabStyle.Cabover, length: 7.4f, width: 2.6f, cabHeight: 2.8f, rearAxles: 3, roofSpoiler: true, twinStacks: true, trim: new Color(0.2f, 0.3f, 0.6f))),
     };
 
-    public static AssetBody[] Build() => rows.Select(Make).ToArray();
+    // The card pictures are painted once, on whichever thread asks first (off the main thread at start).
+    static readonly Lazy<Sprite[]> portraits = new(() => rows.Select(r => Textures.Garage.TruckPortrait.For(r.name, r.shape, r.stock)).ToArray(),
+        LazyThreadSafetyMode.ExecutionAndPublication);
 
-    static AssetBody Make(Row r)
+    /// <summary>Starts making the trucks' meshes and card pictures on worker threads; the templates then only put them together.</summary>
+    public static void Prepare()
+    {
+        TruckMeshSet.Prepare(rows.Select(r => r.shape));
+        Task.Run(() => portraits.Value);
+    }
+
+    public static AssetBody[] Build() => rows.Select((r, i) => Make(r, portraits.Value[i])).ToArray();
+
+    static AssetBody Make(Row r, Sprite portrait)
     {
         var paint = new Material(r.name + " Paint") { color = r.stock };
         var record = Template.With<AssetBody>(r.name);
@@ -58,7 +69,7 @@ public static class TruckTemplates
         record.wheelID = r.wheel;
         record.colorID = r.paint;
         record.material = paint;
-        record.sprite = Textures.Garage.TruckPortrait.For(r.name, r.shape, r.stock);
+        record.sprite = portrait;
         TruckModel.Build(record.sceneObject, r.shape, paint, driving: true);
         TruckParts.Equip(record.sceneObject, r.shape, r.torque);
 
