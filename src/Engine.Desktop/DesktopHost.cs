@@ -142,6 +142,7 @@ public sealed class DesktopHost
             {
                 System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                NativeHeap.Trim();
             }
             if (!options.headless && Cursor.visible == Raylib.IsCursorHidden())
             {

@@ -18,6 +18,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice
     sealed class Voice
     {
         public float[] samples;
+        public short[] samples16;   // a compacted clip's, instead of samples
         public int channels, frames;
         public double step;      // clip frames per output frame at pitch 1
         public double cursor;    // in clip frames
@@ -68,16 +69,21 @@ public sealed unsafe class RaylibAudio : IAudioDevice
 
     public int CreateVoice(AudioClip clip)
     {
-        if (clip == null || clip.samples == null || clip.channels <= 0 || clip.frequency <= 0 || clip.frameCount == 0) return 0;
+        if (clip == null || clip.channels <= 0 || clip.frequency <= 0 || clip.frameCount == 0) return 0;
         var v = new Voice
         {
-            samples = clip.samples,
+            samples = clip.isCompact ? null : clip.samples,
+            samples16 = clip.samples16,
             channels = Math.Min(clip.channels, 2),
             frames = clip.frameCount,
             step = (double)clip.frequency / OutputRate,
         };
         // A clip with more than two channels is read as its first two.
-        if (clip.channels > 2) v.samples = FirstTwoChannels(clip);
+        if (clip.channels > 2)
+        {
+            if (clip.isCompact) v.samples16 = FirstTwoChannels(clip.samples16, clip.channels, clip.frameCount);
+            else v.samples = FirstTwoChannels(clip.samples, clip.channels, clip.frameCount);
+        }
         lock (gate)
         {
             int h = ++nextHandle;
@@ -86,11 +92,10 @@ public sealed unsafe class RaylibAudio : IAudioDevice
         }
     }
 
-    static float[] FirstTwoChannels(AudioClip clip)
+    static T[] FirstTwoChannels<T>(T[] src, int channels, int frames)
     {
-        var src = clip.samples;
-        var dst = new float[clip.frameCount * 2];
-        for (int f = 0; f < clip.frameCount; f++) { dst[f * 2] = src[f * clip.channels]; dst[f * 2 + 1] = src[f * clip.channels + 1]; }
+        var dst = new T[frames * 2];
+        for (int f = 0; f < frames; f++) { dst[f * 2] = src[f * channels]; dst[f * 2 + 1] = src[f * channels + 1]; }
         return dst;
     }
 
@@ -165,7 +170,17 @@ public sealed unsafe class RaylibAudio : IAudioDevice
 
     static void MixVoice(Voice v, Span<float> output, float master)
     {
-        var s = v.samples;
+        if (v.samples16 != null) MixVoice(v, new Pcm16(v.samples16), output, master);
+        else MixVoice(v, new Pcm32(v.samples), output, master);
+    }
+
+    interface ISamples { float this[int i] { get; } }
+    readonly struct Pcm32(float[] s) : ISamples { public float this[int i] => s[i]; }
+    readonly struct Pcm16(short[] s) : ISamples { public float this[int i] => s[i] * (1f / 32768f); }
+
+    // Generic over the sample store so each kind gets its own compiled loop, without a call per sample.
+    static void MixVoice<TSamples>(Voice v, TSamples s, Span<float> output, float master) where TSamples : struct, ISamples
+    {
         int ch = v.channels, n = v.frames;
         double step = v.step * v.pitch, cursor = v.cursor;
         float gain = v.volume * master;

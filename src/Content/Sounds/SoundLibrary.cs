@@ -65,7 +65,10 @@ public static class SoundLibrary
         return cache.GetOrAdd(name, n => new Lazy<AudioClip>(() =>
         {
             using var step = BuildSteps.Measure("sounds");
-            return build().ToClip(n, rate);
+            var clip = build().ToClip(n, rate);
+            // Kept as 16 bits, as a sound file would: half the memory of floats (a minute of music is megabytes).
+            clip.Compact();
+            return clip;
         }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 }

@@ -28,6 +28,11 @@ public class Timer : Component
     // The part of a millisecond each frame leaves over, carried to the next: truncating every frame would lose
     // a few per cent of the time at 60 fps and stop the clock at a thousand.
     [NotCloned] double carriedMs;
+    // The label of every whole second the countdown will show, made when it starts: one a second would be garbage
+    // the frame it changes.
+    [NotCloned] string[] shownTexts;
+    [NotCloned] string shownTextsPrefix;
+    [NotCloned] bool shownTextsHours;
 
     protected override void OnCreated() => instance = this;
 
@@ -47,6 +52,7 @@ public class Timer : Component
         missionTargetTime = second * 1000;
         carriedMs = 0;
         shownAny = false;
+        PrepareTexts(second);
         active = true;
         OnStart.Invoke();
     }
@@ -84,7 +90,7 @@ public class Timer : Component
             shownSeconds = remainingTime / 1000;
             shownPositive = remainingTime > 0;
         }
-        if (txtTime != null && changed) txtTime.text = startString + TimeText(remainingTime);
+        if (txtTime != null && changed) txtTime.text = LabelText(remainingTime);
         if (remainingTime > 0) return;
         if (stopOnTimeEnd)
         {
@@ -96,6 +102,28 @@ public class Timer : Component
         if (txtTime == null) return;
         txtTime.color = Color.red;
         if (changed) txtTime.text = "-" + txtTime.text.Replace("-", "");
+    }
+
+    void PrepareTexts(int seconds)
+    {
+        if (seconds > MaxPreparedSeconds) { shownTexts = null; return; }
+        int count = Math.Max(1, seconds + 1);
+        if (shownTexts != null && shownTexts.Length >= count && shownTextsPrefix == startString && shownTextsHours == addHours) return;
+        shownTexts = new string[count];
+        shownTextsPrefix = startString;
+        shownTextsHours = addHours;
+        for (int s = 0; s < count; s++) shownTexts[s] = startString + TimeText(s * 1000);
+    }
+
+    // A trip's countdown is prepared; a longer one (a gift's day) makes its labels as it goes.
+    const int MaxPreparedSeconds = 3600;
+
+    string LabelText(int milliseconds)
+    {
+        int s = milliseconds / 1000;
+        if (milliseconds >= 0 && shownTexts != null && s < shownTexts.Length && shownTextsPrefix == startString && shownTextsHours == addHours)
+            return shownTexts[s];
+        return startString + TimeText(milliseconds);
     }
 
     string TimeText(int milliseconds) => StringExtensions.ConvertTimeToStringMSS(milliseconds, addHours);

@@ -205,4 +205,24 @@ public class AudioSourceTests : EngineTest
         Assert.Equal(2, bad.samples.Length);
         Assert.True(LoggedContains("not positive", LogLevel.Error));
     }
+
+    [Fact]
+    public void A_compacted_clip_keeps_its_length_and_its_samples_to_16_bits()
+    {
+        var clip = AudioClip.Create("music", new[] { 0f, 0.5f, -0.25f, 1f, -1f, 1.5f, float.NaN, 0.123456f }, 22050, 2);
+        int version = clip.version;
+        clip.Compact();
+        Assert.True(clip.isCompact);
+        Assert.NotEqual(version, clip.version);   // a device makes its voice again
+        Assert.Equal(4, clip.frameCount);
+        Assert.Equal(4f / 22050f, clip.length, 6);
+        Assert.Equal(new short[] { 0, 16384, -8192, 32767, -32768, 32767, 0, 4045 }, clip.samples16);
+        var back = clip.samples;
+        Assert.Equal(new[] { 0f, 0.5f, -0.25f, 32767f / 32768f, -1f, 32767f / 32768f, 0f, 4045f / 32768f }, back);
+
+        clip.samples = new[] { 0.1f, 0.2f };
+        Assert.False(clip.isCompact);
+        Assert.Null(clip.samples16);
+        Assert.Equal(new[] { 0.1f, 0.2f }, clip.samples);
+    }
 }

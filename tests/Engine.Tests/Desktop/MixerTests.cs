@@ -113,6 +113,28 @@ public class MixerTests
         Assert.Equal(0, device.CreateVoice(AudioClip.Create("empty", Array.Empty<float>(), RaylibAudio.SampleRate, 1)));
     }
 
+    [Fact]
+    public void A_compacted_clip_mixes_as_its_float_samples_do()
+    {
+        lock (serial)
+        {
+            var full = Ramp(6);
+            var compact = Ramp(6);
+            compact.Compact();
+            int a = device.CreateVoice(full);
+            device.SetPitch(a, 0.75f);   // between samples too
+            device.Play(a, 0f);
+            var expected = Mix(6);
+            device.FreeVoice(a);
+            int b = device.CreateVoice(compact);
+            device.SetPitch(b, 0.75f);
+            device.Play(b, 0f);
+            var got = Mix(6);
+            device.FreeVoice(b);
+            Assert.Equal(expected, got, new FloatClose());
+        }
+    }
+
     sealed class FloatClose : IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-4f;

@@ -102,6 +102,23 @@ public class TimerTests : GameTest
     }
 
     [Fact]
+    public void A_running_countdown_changes_its_label_without_making_garbage()
+    {
+        var (timer, label) = Make();
+        timer.StartTimer(300, label, false, "T ", false);
+        Step(2, Tick);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(200, Tick);   // ten seconds, ten new labels
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("T 04:49", label.text);
+        Assert.Equal(0, made);
+        // The same labels as made on the spot, including past the prepared range.
+        timer.StartTimer(1, label, true, "", false);
+        Step(40, Tick);
+        Assert.Equal("-00:00:01", label.text);
+    }
+
+    [Fact]
     public void The_latest_timer_is_the_instance()
     {
         var (first, _) = Make();

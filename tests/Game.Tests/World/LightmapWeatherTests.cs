@@ -213,6 +213,14 @@ public class LightmapWeatherTests : GameTest
             Assert.Equal("tr-TR", CultureInfo.CurrentCulture.Name);
             Assert.Equal(sky.dateTime.ToString("g", CultureInfo.GetCultureInfo("tr-TR")), label.txtTime.text);
             Assert.Contains("21:05", label.txtTime.text);
+            // Over midnight, minute by minute, the same texts as made on the spot.
+            sky.dateTime = new DateTime(2024, 6, 1, 23, 58, 30);
+            for (int i = 0; i < 4; i++)
+            {
+                Step();
+                Assert.Equal(sky.dateTime.ToString("g", CultureInfo.CurrentCulture), label.txtTime.text);
+                sky.dateTime = sky.dateTime.AddMinutes(1);
+            }
         }
         finally { CultureInfo.CurrentCulture = saved; }
     }

@@ -34,7 +34,9 @@ public static class Wav
                 var samples = new float[size / 2];
                 for (int i = 0; i < samples.Length; i++)
                     samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body.Slice(i * 2, 2)) / 32768f;
-                return AudioClip.Create(name, samples, rate, channels);
+                var clip = AudioClip.Create(name, samples, rate, channels);
+                clip.Compact();   // back to the file's own 16 bits, exactly
+                return clip;
             }
             at += 8 + size + (size & 1);
         }

@@ -1,0 +1,23 @@
+using System.Runtime.InteropServices;
+
+namespace LongHaul.Engine.Desktop;
+
+/// <summary>
+/// The C heap the GL driver and the window live on. A scene build leaves it full of freed blocks (shader compiles,
+/// upload buffers) that the C library keeps for later; trimming hands their pages back to the system.
+/// </summary>
+static partial class NativeHeap
+{
+    static bool unavailable = !OperatingSystem.IsLinux();
+
+    /// <summary>Gives the free pages of the C heap back (glibc only; elsewhere nothing happens).</summary>
+    public static void Trim()
+    {
+        if (unavailable) return;
+        try { malloc_trim(0); }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { unavailable = true; }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+}
