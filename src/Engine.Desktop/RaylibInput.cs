@@ -26,6 +26,8 @@ public sealed class RaylibInput
     /// </summary>
     public bool readKeysAndPointer = true;
 
+    bool ReadsKeysAndPointer => readKeysAndPointer && !Input.drivenByCode;
+
     static (Key, RlKey)[] BuildKeyMap()
     {
         var list = new List<(Key, RlKey)>();
@@ -59,7 +61,7 @@ public sealed class RaylibInput
         {
             focused = nowFocused;
             // Keys held while focus leaves would never see their release.
-            if (!focused && readKeysAndPointer) Input.ReleaseAll();
+            if (!focused && ReadsKeysAndPointer) Input.ReleaseAll();
             Runtime.NotifyAppFocused(focused);
         }
 
@@ -70,7 +72,7 @@ public sealed class RaylibInput
             Runtime.NotifyAppPaused(minimized);
         }
 
-        if (readKeysAndPointer) ReadKeysAndPointer();
+        if (ReadsKeysAndPointer) ReadKeysAndPointer();
         ReadGamepads();
 
         Screen.width = Raylib.GetScreenWidth();

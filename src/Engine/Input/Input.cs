@@ -47,6 +47,12 @@ public static class Input
 
     // ---- writing, for backends and tests ----
 
+    /// <summary>
+    /// Whether game code presses the keys and the pointer (an autopilot). While it does, a backend leaves them as the
+    /// code set them: copying the real devices would release its keys again before every frame.
+    /// </summary>
+    public static bool drivenByCode;
+
     public static void SetKey(Key k, bool held)
     {
         keysNext[(int)k] = held;
@@ -109,5 +115,6 @@ public static class Input
         wheel = wheelNext = 0f;
         typed.Clear(); typedNext.Clear(); typedCache = "";
         mousePos = Vector2.Zero;
+        drivenByCode = false;
     }
 }

@@ -57,7 +57,11 @@ public sealed partial class TripAutopilot : Component
         tolls = new TollLaneChooser();
         pictures = new AutopilotPictures();
         want = new bool[(int)Key.Count];
+        // A scene that brings its own autopilot (trip-night) runs without --autopilot: the window's keys stay off.
+        Input.drivenByCode = true;
     }
+
+    protected override void OnDestroyed() => Input.drivenByCode = false;
 
     protected override void OnFrame()
     {
