@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using LongHaul.Engine.Rendering;
 using EMesh = LongHaul.Engine.Rendering.Mesh;
 
 namespace LongHaul.Engine.Desktop;
@@ -13,6 +14,8 @@ struct GpuChunk
 {
     public uint vao, positions, normals, uv, uv2, colors, indices;
     public int TriangleCount;
+    /// <summary>The box of the chunk's vertices, in the mesh's space.</summary>
+    public Bounds bounds;
     public readonly uint VaoId => vao;
 }
 
@@ -27,6 +30,12 @@ sealed class GpuMesh
     public long bytes;
     /// <summary>Triangles large enough that point lights are better lit per pixel.</summary>
     public bool coarse;
+    /// <summary>
+    /// Whether the chunks are cells of the mesh's ground plan, each drawn on its own with its own box: a big coarse
+    /// mesh (a town's ground, the far country) would otherwise take every lamp within reach of any part of it into
+    /// every pixel, be drawn whole where a corner shows, and sort as near as its nearest corner.
+    /// </summary>
+    public bool cells;
     public int lastUsed;
 }
 
@@ -118,16 +127,78 @@ sealed unsafe class GpuMeshes
         g.parts = new GpuChunk[subs][];
         var verts = mesh.vertices;
         if (remap.Length < verts.Length) remap = new int[verts.Length];
+        g.coarse = IsCoarse(mesh);
+        var size = mesh.bounds.size;
+        g.cells = g.coarse && MathF.Max(size.X, size.Z) > 2f * CellSize;
         for (int s = 0; s < subs; s++)
         {
             var tris = mesh.GetTriangles(s);
             var chunks = new List<GpuChunk>();
-            int start = 0;
-            while (start + 2 < tris.Length)
-                chunks.Add(BuildChunk(mesh, tris, ref start, ref g.bytes));
+            if (g.cells)
+                foreach (var cell in Cells(verts, tris)) AddChunks(mesh, cell, chunks, ref g.bytes);
+            else AddChunks(mesh, tris, chunks, ref g.bytes);
             g.parts[s] = chunks.ToArray();
         }
-        g.coarse = IsCoarse(mesh);
+    }
+
+    void AddChunks(EMesh mesh, int[] tris, List<GpuChunk> chunks, ref long bytes)
+    {
+        int start = 0;
+        while (start + 2 < tris.Length)
+            chunks.Add(BuildChunk(mesh, tris, ref start, ref bytes));
+    }
+
+    /// <summary>How wide a cell of a big coarse mesh is at most, in metres: near a street lamp's reach.</summary>
+    public const float CellSize = 50f;
+    const int MaxCellDepth = 4, MinCellTriangles = 8;
+
+    /// <summary>
+    /// The triangles in cells of the ground plan: halved at the median across the longer side until a cell's
+    /// triangle centres span no more than <see cref="CellSize"/>, at most sixteen cells.
+    /// </summary>
+    internal static List<int[]> Cells(Vector3[] v, int[] tris)
+    {
+        int count = tris.Length / 3;
+        var order = new int[count];
+        var cx = new float[count];
+        var cz = new float[count];
+        for (int t = 0; t < count; t++)
+        {
+            order[t] = t;
+            int a = tris[t * 3], b = tris[t * 3 + 1], c = tris[t * 3 + 2];
+            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
+            cx[t] = (v[a].X + v[b].X + v[c].X) / 3f;
+            cz[t] = (v[a].Z + v[b].Z + v[c].Z) / 3f;
+        }
+        var cells = new List<int[]>();
+        var keys = new float[count];
+        Split(order, 0, count, 0);
+        return cells;
+
+        void Split(int[] order, int from, int to, int depth)
+        {
+            float x0 = float.MaxValue, x1 = float.MinValue, z0 = float.MaxValue, z1 = float.MinValue;
+            for (int i = from; i < to; i++)
+            {
+                int t = order[i];
+                x0 = MathF.Min(x0, cx[t]); x1 = MathF.Max(x1, cx[t]);
+                z0 = MathF.Min(z0, cz[t]); z1 = MathF.Max(z1, cz[t]);
+            }
+            if (depth >= MaxCellDepth || to - from <= MinCellTriangles || MathF.Max(x1 - x0, z1 - z0) <= CellSize)
+            {
+                var cell = new int[(to - from) * 3];
+                for (int i = from; i < to; i++)
+                    for (int k = 0; k < 3; k++) cell[(i - from) * 3 + k] = tris[order[i] * 3 + k];
+                cells.Add(cell);
+                return;
+            }
+            var along = x1 - x0 >= z1 - z0 ? cx : cz;
+            for (int i = from; i < to; i++) keys[i] = along[order[i]];
+            Array.Sort(keys, order, from, to - from);
+            int mid = (from + to) / 2;
+            Split(order, from, mid, depth + 1);
+            Split(order, mid, to, depth + 1);
+        }
     }
 
     /// <summary>
@@ -179,7 +250,10 @@ sealed unsafe class GpuMeshes
         var colors32 = mesh.colors32;
         var colors = colors32.Length == verts.Length ? null : mesh.colors;
         int n = used.Count;
-        var chunk = new GpuChunk { TriangleCount = indices.Count / 3, vao = Rlgl.LoadVertexArray() };
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (int k = 0; k < n; k++) { var p = verts[used[k]]; lo = Vector3.Min(lo, p); hi = Vector3.Max(hi, p); }
+        var chunk = new GpuChunk { TriangleCount = indices.Count / 3, vao = Rlgl.LoadVertexArray(), bounds = n > 0 ? Bounds.FromMinMax(lo, hi) : default };
         Rlgl.EnableVertexArray(chunk.vao);
         // Only what the mesh has goes to the card: a missing attribute reads the renderer's constant.
         chunk.positions = Attribute(0, 3, n, k => { var p = verts[used[k]]; return (p.X, p.Y, p.Z, 0f); }, ref bytes);

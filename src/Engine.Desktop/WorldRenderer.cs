@@ -23,6 +23,8 @@ sealed unsafe partial class WorldRenderer
         public MeshRenderer renderer;
         public GpuMesh gpu;
         public int subMesh;
+        /// <summary>The one chunk drawn, for a mesh drawn in cells; −1: all of the sub-mesh's chunks.</summary>
+        public int chunk;
         public EMaterial material;
         public Texture2D texture, lightmap;
         public bool hasLightmap;
@@ -64,6 +66,7 @@ sealed unsafe partial class WorldRenderer
     readonly Vector4[] viewPlanes = new Vector4[6];
     float passFarLimit;
     static readonly delegate* unmanaged<void> glFlush = LoadFlush();
+    const int FlushEvery = 48;
 
     public WorldRenderer(GpuMeshes meshes, GpuTextures textures, FontLibrary fonts)
     {
@@ -199,8 +202,14 @@ sealed unsafe partial class WorldRenderer
         Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
         Rlgl.SetVertexAttributeDefault(5, &zero, (int)ShaderAttributeDataType.Vec2, 2);
         Rlgl.DisableColorBlend();
-        foreach (ref var item in CollectionsMarshal.AsSpan(opaque)) DrawItemNow(ref item);
-        // The rasteriser may start on what is drawn so far while the rest is sent.
+        // The rasteriser may start on what is drawn so far while the rest is sent: a software one shades the first
+        // draws on its threads while this one still works out and sends the later ones.
+        int sent = 0;
+        foreach (ref var item in CollectionsMarshal.AsSpan(opaque))
+        {
+            DrawItemNow(ref item);
+            if (++sent % FlushEvery == 0 && glFlush != null) glFlush();
+        }
         if (glFlush != null && opaque.Count > 0) glFlush();
         if (cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic) DrawSky(cam);
         Rlgl.EnableColorBlend();
@@ -358,23 +367,32 @@ sealed unsafe partial class WorldRenderer
             var gpu = meshes.Get(mesh);
             var lm = r.lightmapIndex >= 0 && !fogged ? LightmapSettings.Get(r.lightmapIndex)?.lightmapColor : null;
             int subs = Math.Min(mesh.subMeshCount, gpu.parts.Length);
+            var toWorld = gpu.cells ? r.transform.localToWorldMatrix : default;
             for (int s = 0; s < subs; s++)
             {
                 var m = r.GetDrawnMaterial(Math.Min(s, r.materialCount - 1));
                 if (m == null || gpu.parts[s].Length == 0) continue;
-                // A see-through surface that far is fog over fog: nothing to see.
-                if (fogged && m.renderMode == RenderMode.Transparent) continue;
                 var item = new DrawItem
                 {
-                    renderer = r, gpu = gpu, subMesh = s, material = m, distance = near, bounds = box, fogged = fogged,
+                    renderer = r, gpu = gpu, subMesh = s, chunk = -1, material = m, distance = near, bounds = box, fogged = fogged,
                     texture = m.mainTexture != null ? textures.Get(m.mainTexture) : textures.white,
                     lightmap = lm != null ? textures.Get(lm) : textures.white, hasLightmap = lm != null,
                 };
-                if (m.renderMode == RenderMode.Transparent) transparent.Add(item);
-                else
+                if (!gpu.cells) { Add(ref item); continue; }
+                // Each cell as a draw of its own: its own box for the view, the lights and the order.
+                var parts = gpu.parts[s];
+                for (int c = 0; c < parts.Length; c++)
                 {
-                    item.key = SortKey(ref item);
-                    opaque.Add(item);
+                    var cell = parts[c].bounds.Transformed(toWorld);
+                    float cellNear = Vector3.Distance(camPos, Vector3.Clamp(camPos, cell.min, cell.max));
+                    if (cellNear > farLimit || !Visible(view, planes, cell)) continue;
+                    var part = item;
+                    part.chunk = c;
+                    part.bounds = cell;
+                    part.distance = cellNear;
+                    part.fogged = cellNear > fogHidden;
+                    if (part.fogged) part.hasLightmap = false;
+                    Add(ref part);
                 }
             }
         }
@@ -383,6 +401,18 @@ sealed unsafe partial class WorldRenderer
         opaque.Sort(static (a, b) => a.key.CompareTo(b.key));
         transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         counters.sortTicks += counters.Now() - culled;
+    }
+
+    void Add(ref DrawItem item)
+    {
+        // A see-through surface that far is fog over fog: nothing to see.
+        if (item.fogged && item.material.renderMode == RenderMode.Transparent) return;
+        if (item.material.renderMode == RenderMode.Transparent) transparent.Add(item);
+        else
+        {
+            item.key = SortKey(ref item);
+            opaque.Add(item);
+        }
     }
 
     /// <summary>
@@ -475,7 +505,8 @@ sealed unsafe partial class WorldRenderer
         long uploaded = counters.Now();
         counters.uniformTicks += uploaded - start;
         var parts = item.gpu.parts[item.subMesh];
-        for (int i = 0; i < parts.Length; i++)
+        int first = item.chunk < 0 ? 0 : item.chunk, end = item.chunk < 0 ? parts.Length : item.chunk + 1;
+        for (int i = first; i < end; i++)
         {
             Rlgl.EnableVertexArray(parts[i].VaoId);
             Rlgl.DrawVertexArrayElements(0, parts[i].TriangleCount * 3, null);
@@ -502,7 +533,7 @@ sealed unsafe partial class WorldRenderer
             var p = l.transform.position;
             var outside = Vector3.Max(Vector3.Abs(p - b.center) - b.extents, Vector3.Zero);
             float toBox = outside.Length();
-            if (toBox > l.range) continue;
+            if (toBox > l.range || (l.type == LightType.Spot && OutsideCone(l, p, b))) continue;
             float d = toBox + 0.25f * Vector3.Distance(p, cameraPosition);
             if (n < most) { chosen[n] = i; chosenDistance[n] = d; n++; }
             else
@@ -513,6 +544,22 @@ sealed unsafe partial class WorldRenderer
             }
         }
         return n;
+    }
+
+    /// <summary>
+    /// Whether the box's bounding sphere lies wholly outside the spot's cone (so its beam cannot reach it): a lamp's
+    /// beam lights nothing behind it or off to the side.
+    /// </summary>
+    internal static bool OutsideCone(Light l, Vector3 p, Bounds b)
+    {
+        float half = Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad;
+        var v = b.center - p;
+        var axis = l.transform.forward;
+        float along = Vector3.Dot(v, axis);
+        float across = MathF.Sqrt(MathF.Max(v.LengthSquared() - along * along, 0f));
+        // Distance from the centre to the cone's side, measured in the plane through the axis (never more than the
+        // true distance, so nothing the beam reaches is left out).
+        return across * MathF.Cos(half) - along * MathF.Sin(half) > b.extents.Length();
     }
 
     void UploadLights(ShaderVariant v, int n)
@@ -537,14 +584,15 @@ sealed unsafe partial class WorldRenderer
                 {
                     float outer = MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
                     // The beam is full a quarter of the way from its edge to its axis.
-                    lightCol[at] = new Vector4(c, outer + (1f - outer) * 0.25f);
-                    lightDir[at] = new Vector4(l.transform.forward, outer);
+                    float scale = 1f / ((1f - outer) * 0.25f);
+                    lightCol[at] = new Vector4(c, -outer * scale);
+                    lightDir[at] = new Vector4(l.transform.forward, scale);
                 }
                 else
                 {
-                    // A point as a spot: with no direction the cone test reads 0, past the full beam's −1.5.
-                    lightCol[at] = new Vector4(c, -1.5f);
-                    lightDir[at] = new Vector4(0f, 0f, 0f, -2f);
+                    // A point as a spot whose beam is full all round.
+                    lightCol[at] = new Vector4(c, 1f);
+                    lightDir[at] = new Vector4(0f, 0f, 0f, 0f);
                 }
                 at++;
                 if (round == 0) points++;
@@ -554,8 +602,8 @@ sealed unsafe partial class WorldRenderer
             for (slots = WorldShader.Slots(n); n < slots; n++)
             {
                 lightPos[n] = new Vector4(0f, -1e4f, 0f, 1f);
-                lightCol[n] = new Vector4(0f, 0f, 0f, -1.5f);
-                lightDir[n] = new Vector4(0f, 0f, 0f, -2f);
+                lightCol[n] = new Vector4(0f, 0f, 0f, 1f);
+                lightDir[n] = Vector4.Zero;
             }
         v.SetLightCounts(points, slots - points);
         if (slots > 0)

@@ -30,15 +30,15 @@ static class WorldShader
         FogOnly = 256,
     }
 
-    // A per-pixel variant may be compiled for a number of light slots (1, 2, 4 or 8, the lights after the last one
+    // A per-pixel variant may be compiled for a number of light slots (1, 2, 3, 4, 6 or 8, the lights after the last one
     // black): its loop unrolls and each light's values are read from fixed slots, where a loop to a uniform count
     // makes llvmpipe fetch every light's values for each pixel apart. Points and spots share the loop there (a
     // point is a spot whose beam is full all round), so a few variants serve every mix. The plain per-pixel
     // variant loops to the uniform counts.
     const int SlotsShift = 12, SlotsMask = 15, Counted = 1 << 16;
 
-    /// <summary>How many slots the counted variant for <paramref name="lights"/> lights has: 1, 2, 4 or 8.</summary>
-    public static int Slots(int lights) => lights <= 1 ? 1 : lights <= 2 ? 2 : lights <= 4 ? 4 : 8;
+    /// <summary>How many slots the counted variant for <paramref name="lights"/> lights has: 1 to 4, 6 or 8.</summary>
+    public static int Slots(int lights) => lights <= 4 ? Math.Max(lights, 1) : lights <= 6 ? 6 : 8;
 
     /// <summary>The per-pixel variant of <paramref name="v"/> with <paramref name="slots"/> light slots.</summary>
     public static Variant WithLightSlots(Variant v, int slots) => v | Variant.PixelLights | (Variant)(Counted | (slots << SlotsShift));
@@ -75,8 +75,10 @@ static class WorldShader
 uniform int lightCount;         // point lights, first
 uniform int spotCount;          // then spots
 uniform vec4 lightPosition[8];  // xyz, 1 / range
-uniform vec4 lightColor[8];     // rgb * intensity; for a spot, w: cos of the angle where the beam is full
-uniform vec4 lightDirection[8]; // xyz, cos of the half spot angle
+uniform vec4 lightColor[8];     // rgb * intensity; w: the cone's offset (below)
+uniform vec4 lightDirection[8]; // xyz; w: the cone's scale
+// The cone as smoothstep(outer, full, cos θ) with t = clamp(cos θ · scale + offset, 0, 1): scale 1 / (full − outer),
+// offset −outer · scale; a point light has scale 0 and offset 1 (full all round).
 
 // Light i as a spot: its cone, then falloff and Lambert.
 vec3 spotLight(int i, vec3 p, vec3 n)
@@ -85,7 +87,8 @@ vec3 spotLight(int i, vec3 p, vec3 n)
     float d2 = max(dot(toLight, toLight), 1e-8);
     float inv = inversesqrt(d2);
     float a = max(1.0 - d2 * inv * lightPosition[i].w, 0.0);
-    a *= smoothstep(lightDirection[i].w, lightColor[i].w, -dot(toLight, lightDirection[i].xyz) * inv);
+    float t = clamp(-dot(toLight, lightDirection[i].xyz) * inv * lightDirection[i].w + lightColor[i].w, 0.0, 1.0);
+    a *= t * t * (3.0 - 2.0 * t);
     return lightColor[i].rgb * (a * a * max(dot(n, toLight) * inv, 0.0));
 }
 
