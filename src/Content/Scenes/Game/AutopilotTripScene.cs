@@ -5,7 +5,7 @@ namespace LongHaul.Content.Scenes.Game;
 
 /// <summary>
 /// "trip-autopilot": the "Game" scene's trip with the autopilot driving the job, to watch it. "trip-night": the same
-/// trip at night from the highway's start, for frame-time runs of the night stretch without the day before it.
+/// trip at night, from the yard at half past ten, for frame-time runs of the night without the day before it.
 /// </summary>
 public static class AutopilotTripScene
 {
