@@ -41,7 +41,28 @@ sealed unsafe partial class WorldRenderer
     const int SlotVariantFrames = 20;
     int slotVariantFrame = int.MinValue / 2;
     readonly List<DrawItem> opaque = new(1024), transparent = new(128);
-    readonly List<Light> pointLights = new(64);
+    readonly List<PassLight> pointLights = new(64);
+
+    /// <summary>A point or spot light as a camera pass sees it, read once a pass rather than once a draw.</summary>
+    internal readonly struct PassLight
+    {
+        public readonly Light light;
+        public readonly Vector3 position, forward;
+        /// <summary>Cosine and sine of half a spot's angle: the edge of its beam.</summary>
+        public readonly float edgeCos, edgeSin;
+
+        public PassLight(Light l)
+        {
+            light = l;
+            position = l.transform.position;
+            forward = l.transform.forward;
+            float half = Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad;
+            edgeCos = MathF.Cos(half);
+            edgeSin = MathF.Sin(half);
+        }
+
+        public bool isSpot => light.type == LightType.Spot;
+    }
     readonly int[] chosen = new int[WorldShader.MaxLights];
     readonly float[] chosenDistance = new float[WorldShader.MaxLights];
     readonly Vector4[] lightPos = new Vector4[WorldShader.MaxLights], lightCol = new Vector4[WorldShader.MaxLights], lightDir = new Vector4[WorldShader.MaxLights];
@@ -311,7 +332,7 @@ sealed unsafe partial class WorldRenderer
         {
             if (l.type == LightType.Directional || l.intensity <= 0f || l.range <= 0f) continue;
             if (Vector3.Distance(l.transform.position, camPos) > reach + l.range) continue;
-            pointLights.Add(l);
+            pointLights.Add(new PassLight(l));
         }
     }
 
@@ -356,7 +377,7 @@ sealed unsafe partial class WorldRenderer
             if (mesh == null || mesh.vertexCount == 0 || r.materialCount == 0) continue;
             if ((mask & (1 << (r.sceneObject.layer & 31))) == 0) continue;
             var box = r.bounds;
-            float near = Vector3.Distance(camPos, Vector3.Clamp(camPos, box.min, box.max));
+            float near = box.Distance(camPos);
             if (near > (r.decoration ? decorationLimit : farLimit)) continue;
             if (!Visible(view, planes, box)) continue;
 
@@ -384,7 +405,7 @@ sealed unsafe partial class WorldRenderer
                 for (int c = 0; c < parts.Length; c++)
                 {
                     var cell = parts[c].bounds.Transformed(toWorld);
-                    float cellNear = Vector3.Distance(camPos, Vector3.Clamp(camPos, cell.min, cell.max));
+                    float cellNear = cell.Distance(camPos);
                     if (cellNear > farLimit || !Visible(view, planes, cell)) continue;
                     var part = item;
                     part.chunk = c;
@@ -529,12 +550,10 @@ sealed unsafe partial class WorldRenderer
         for (int i = 0; i < pointLights.Count; i++)
         {
             var l = pointLights[i];
-            if ((l.cullingMask & (1 << (layer & 31))) == 0) continue;
-            var p = l.transform.position;
-            var outside = Vector3.Max(Vector3.Abs(p - b.center) - b.extents, Vector3.Zero);
-            float toBox = outside.Length();
-            if (toBox > l.range || (l.type == LightType.Spot && OutsideCone(l, p, b))) continue;
-            float d = toBox + 0.25f * Vector3.Distance(p, cameraPosition);
+            if ((l.light.cullingMask & (1 << (layer & 31))) == 0) continue;
+            float toBox = b.Distance(l.position);
+            if (toBox > l.light.range || (l.isSpot && OutsideCone(l, b))) continue;
+            float d = toBox + 0.25f * Vector3.Distance(l.position, cameraPosition);
             if (n < most) { chosen[n] = i; chosenDistance[n] = d; n++; }
             else
             {
@@ -550,16 +569,14 @@ sealed unsafe partial class WorldRenderer
     /// Whether the box's bounding sphere lies wholly outside the spot's cone (so its beam cannot reach it): a lamp's
     /// beam lights nothing behind it or off to the side.
     /// </summary>
-    internal static bool OutsideCone(Light l, Vector3 p, Bounds b)
+    internal static bool OutsideCone(in PassLight l, Bounds b)
     {
-        float half = Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad;
-        var v = b.center - p;
-        var axis = l.transform.forward;
-        float along = Vector3.Dot(v, axis);
+        var v = b.center - l.position;
+        float along = Vector3.Dot(v, l.forward);
         float across = MathF.Sqrt(MathF.Max(v.LengthSquared() - along * along, 0f));
         // Distance from the centre to the cone's side, measured in the plane through the axis (never more than the
         // true distance, so nothing the beam reaches is left out).
-        return across * MathF.Cos(half) - along * MathF.Sin(half) > b.extents.Length();
+        return across * l.edgeCos - along * l.edgeSin > b.extents.Length();
     }
 
     void UploadLights(ShaderVariant v, int n)
@@ -574,19 +591,19 @@ sealed unsafe partial class WorldRenderer
         for (int round = 0; round < 2; round++)
             for (int k = 0, at = round == 0 ? 0 : points; k < n; k++)
             {
-                var l = pointLights[chosen[k]];
-                bool spot = l.type == LightType.Spot;
+                var pl = pointLights[chosen[k]];
+                var l = pl.light;
+                bool spot = pl.isSpot;
                 if (spot != (round == 1)) continue;
-                var p = l.transform.position;
-                lightPos[at] = new Vector4(p, 1f / MathF.Max(l.range, 1e-3f));
+                lightPos[at] = new Vector4(pl.position, 1f / MathF.Max(l.range, 1e-3f));
                 var c = Rgb(l.color) * l.intensity;
                 if (spot)
                 {
-                    float outer = MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
+                    float outer = pl.edgeCos;
                     // The beam is full a quarter of the way from its edge to its axis.
                     float scale = 1f / ((1f - outer) * 0.25f);
                     lightCol[at] = new Vector4(c, -outer * scale);
-                    lightDir[at] = new Vector4(l.transform.forward, scale);
+                    lightDir[at] = new Vector4(pl.forward, scale);
                 }
                 else
                 {

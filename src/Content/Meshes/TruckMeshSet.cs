@@ -46,14 +46,9 @@ public sealed class TruckMeshSet
         exhaust = TruckMeshes.Exhaust(s);
         steeringWheel = TruckMeshes.SteeringWheel();
         fifthWheel = TruckMeshes.FifthWheel();
-        var lens = TruckMeshes.Lamp();
         var byGroup = new Dictionary<string, Mesh>(StringComparer.Ordinal);
         foreach (var group in TruckModel.LampGroups)
-        {
-            // A group's lamps go on and off together: one mesh for the group.
-            var parts = TruckModel.LampPoints(group, s, halfW, front, back).Select(p => new MeshPart(lens, Matrix4x4.CreateTranslation(p.Item2))).ToList();
-            byGroup[group] = MeshBuilder.Merge(parts, group.ToLowerInvariant() + " lenses");
-        }
+            byGroup[group] = TruckMeshes.LampGroup(group, TruckModel.LampPoints(group, s, halfW, front, back).Select(p => p.Item2));
         lamps = byGroup;
     }
 }

@@ -95,6 +95,16 @@ public static class TruckMeshes
     /// <summary>A small lamp lens.</summary>
     public static Mesh Lamp(float width = 0.22f, float height = 0.14f) => MeshBuilder.Box(new Vector3(width, height, 0.05f));
 
+    /// <summary>
+    /// The lenses of lamp group <paramref name="group"/> at <paramref name="points"/>, in one mesh: a group's lamps go
+    /// on and off together.
+    /// </summary>
+    public static Mesh LampGroup(string group, IEnumerable<Vector3> points)
+    {
+        var lens = Lamp();
+        return MeshBuilder.Merge(points.Select(p => new MeshPart(lens, Matrix4x4.CreateTranslation(p))).ToList(), group.ToLowerInvariant() + " lenses");
+    }
+
     /// <summary>The coupling plate the trailer's kingpin sits on.</summary>
     public static Mesh FifthWheel() => MeshBuilder.Cylinder(0.55f, 0.08f, 12);
 }

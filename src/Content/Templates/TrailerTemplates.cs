@@ -62,15 +62,13 @@ public static class TrailerTemplates
         };
         using var step = BuildSteps.Measure("trailer meshes");
         var lamps = new Dictionary<string, Mesh>(StringComparer.Ordinal);
-        var lens = TruckMeshes.Lamp();
         foreach (var lamp in lampGroups)
         {
             float x = lamp == "ReverseLight" ? 0.7f : lamp.StartsWith("Signal") ? 1.15f : 0.95f;
-            // A group's lamps go on and off together: one mesh for the group.
-            var lenses = new List<MeshPart>();
-            if (lamp != "SignalRight") lenses.Add(new MeshPart(lens, Matrix4x4.CreateTranslation(-x, 0, 0)));
-            if (lamp != "SignalLeft") lenses.Add(new MeshPart(lens, Matrix4x4.CreateTranslation(x, 0, 0)));
-            lamps[lamp] = MeshBuilder.Merge(lenses, lamp.ToLowerInvariant() + " lenses");
+            var points = new List<Vector3>();
+            if (lamp != "SignalRight") points.Add(new Vector3(-x, 0, 0));
+            if (lamp != "SignalLeft") points.Add(new Vector3(x, 0, 0));
+            lamps[lamp] = TruckMeshes.LampGroup(lamp, points);
         }
         return new Kit(tex, TrailerMeshes.Body(r.kind, r.length, r.height), TrailerMeshes.Chassis(r.length, r.axles), lamps);
     }

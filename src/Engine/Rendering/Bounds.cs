@@ -25,6 +25,9 @@ public struct Bounds : IEquatable<Bounds>
 
     public void Expand(float amount) => extents += new Vector3(amount * 0.5f);
 
+    /// <summary>How far <paramref name="p"/> is from the box; 0 inside it.</summary>
+    public float Distance(Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, min, max));
+
     public bool Contains(Vector3 p)
     {
         var lo = min; var hi = max;

@@ -108,7 +108,7 @@ public class Timer : Component
     {
         if (seconds > MaxPreparedSeconds) { shownTexts = null; return; }
         int count = Math.Max(1, seconds + 1);
-        if (shownTexts != null && shownTexts.Length >= count && shownTextsPrefix == startString && shownTextsHours == addHours) return;
+        if (TextsMatch && shownTexts.Length >= count) return;
         shownTexts = new string[count];
         shownTextsPrefix = startString;
         shownTextsHours = addHours;
@@ -118,11 +118,13 @@ public class Timer : Component
     // A trip's countdown is prepared; a longer one (a gift's day) makes its labels as it goes.
     const int MaxPreparedSeconds = 3600;
 
+    // Whether the prepared labels were made with the prefix and format the countdown shows now.
+    bool TextsMatch => shownTexts != null && shownTextsPrefix == startString && shownTextsHours == addHours;
+
     string LabelText(int milliseconds)
     {
         int s = milliseconds / 1000;
-        if (milliseconds >= 0 && shownTexts != null && s < shownTexts.Length && shownTextsPrefix == startString && shownTextsHours == addHours)
-            return shownTexts[s];
+        if (milliseconds >= 0 && TextsMatch && s < shownTexts.Length) return shownTexts[s];
         return startString + TimeText(milliseconds);
     }
 

@@ -64,6 +64,6 @@ public class DrawCellsTests : EngineTest
         lamp.spotAngle = 70f;
         lamp.transform.position = new Vector3(0, 1, 0);
         var box = new Bounds(new Vector3(x, 1, z), new Vector3(4, 2, 4));
-        Assert.Equal(outside, WorldRenderer.OutsideCone(lamp, lamp.transform.position, box));
+        Assert.Equal(outside, WorldRenderer.OutsideCone(new WorldRenderer.PassLight(lamp), box));
     }
 }
