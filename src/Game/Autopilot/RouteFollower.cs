@@ -21,6 +21,10 @@ public sealed class RouteFollower
     readonly Collider[] hits = new Collider[16];
 
     public IReadOnlyList<Vector3> Route => route;
+    /// <summary>The route point being driven to.</summary>
+    public int Next => next;
+    /// <summary>The last solid found in the way (for the log when the truck stands too long), or null.</summary>
+    public Collider Blocker { get; private set; }
     public bool HasRoute => route.Count > 0;
 
     /// <summary>Length of the leg being driven (ground metres), 0 before the first point is passed.</summary>
@@ -143,6 +147,7 @@ public sealed class RouteFollower
             if (h == null || h.isTrigger) continue;
             var b = h.attachedRigidBody;
             if (b != null && (b == own || b == towed)) continue;
+            Blocker = h;
             return false;
         }
         return true;

@@ -39,7 +39,7 @@ public sealed partial class TripAutopilot : Component
     [NotCloned] RouteFollower follower;
     [NotCloned] TollLaneChooser tolls;
     [NotCloned] AutopilotPictures pictures;
-    [NotCloned] float clickWait, doneSeconds;
+    [NotCloned] float clickWait, doneSeconds, standing, standingTold;
     [NotCloned] int clickFrames;
     [NotCloned] bool engineKeyDown, lampKeyDown, onHighway;
     [NotCloned] bool[] want;
@@ -177,6 +177,23 @@ public sealed partial class TripAutopilot : Component
         float angle = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
         Steer(car, Math.Clamp(angle / 18f, -1f, 1f));
         Pedals(car, speed, ahead: Key.Up, back: Key.Down);
+        WatchStanding(car, pos, speed);
+    }
+
+    // A truck that stands for long on the road is stuck: say where, how and what stood in its way last,
+    // once and then every half minute, so a run that never arrives tells why.
+    void WatchStanding(VehicleController car, Vector3 pos, float speed)
+    {
+        if (car.speed > 1f) { standing = standingTold = 0f; return; }
+        standing += Time.deltaTime;
+        if (standing < 20f || standingTold > 0f && standing - standingTold < 30f) return;
+        standingTold = standing;
+        var blocker = follower.Blocker;
+        string inWay = blocker == null ? "nothing"
+            : $"'{blocker.sceneObject.name}' of '{blocker.transform.root.sceneObject.name}' at ({blocker.transform.position.X:0}, {blocker.transform.position.Z:0})";
+        Log.Warning($"Autopilot: standing for {standing:0} s at ({pos.X:0}, {pos.Z:0}) before route point {follower.Next} of {follower.Route.Count}, " +
+                    $"wanting {speed:0} km/h with the gas at {car.gasInput:0.00}, engine {(car.engineRunning ? $"at {car.engineRPM:0} rpm" : "off")}, " +
+                    $"direction {car.direction}; last seen in the way: {inWay}.");
     }
 
     // Dipped beams from dusk to dawn: L cycles dipped, full and off, pressed on one frame and let go on the next.

@@ -57,6 +57,10 @@ public sealed class Trailer : Component
     [NotCloned] float[] wheelSpin;
     [NotCloned] BoxCollider[] solids;
     [NotCloned] Collider[] overlaps;
+    [NotCloned] List<Collider> touching, inside;
+    // Where the last physics step left the trailer (the frame's own follow-up placing is not checked against solids).
+    [NotCloned] Vector3 steppedPosition;
+    [NotCloned] Quaternion steppedRotation;
 
     public RigidBody rigidBody => body;
     public TrailerJoint trailerJoint => joint;
@@ -90,6 +94,8 @@ public sealed class Trailer : Component
         foreach (var b in sceneObject.GetComponentsInChildren<BoxCollider>(true)) if (!b.isTrigger) list.Add(b);
         solids = list.ToArray();
         overlaps = new Collider[16];
+        touching = new List<Collider>();
+        inside = new List<Collider>();
     }
 
     protected override void OnEnabled() => TryCouple();
@@ -140,6 +146,7 @@ public sealed class Trailer : Component
         following = true;
         ClampArticulation();
         Place();
+        (steppedPosition, steppedRotation) = (transform.position, transform.rotation);
         onCoupled.Invoke();
     }
 
@@ -181,7 +188,7 @@ public sealed class Trailer : Component
         lastHitch = hitch;
         Place();
 
-        if (HitsSolid(out var hit))
+        if (RunsInto(out var hit))
         {
             // Undo this step's motion of the rig and let the truck count the impact.
             truck.ReportImpact(hit, MathF.Abs(axleSpeed));
@@ -192,6 +199,7 @@ public sealed class Trailer : Component
             axleSpeed = 0f;
             Place();
         }
+        (steppedPosition, steppedRotation) = (transform.position, transform.rotation);
         SpinWheels(dt);
     }
 
@@ -240,9 +248,25 @@ public sealed class Trailer : Component
         }
     }
 
-    bool HitsSolid(out Collider hit)
+    // What the trailer runs into this step. A solid it already overlapped where the last step left it (a car that
+    // drove into it, a gate arm come down on it) does not count, or the rig could never pull free of it.
+    bool RunsInto(out Collider hit)
     {
         hit = null;
+        if (!Overlapping(touching)) return false;
+        var (position, rotation) = (transform.position, transform.rotation);
+        transform.SetPositionAndRotation(steppedPosition, steppedRotation);
+        Overlapping(inside);
+        transform.SetPositionAndRotation(position, rotation);
+        foreach (var o in touching)
+            if (!inside.Contains(o)) { hit = o; return true; }
+        return false;
+    }
+
+    // Every solid standing up into the trailer's boxes, into the list; true when there is one.
+    bool Overlapping(List<Collider> found)
+    {
+        found.Clear();
         var truckBody = truck.rigidBody;
         for (int s = 0; s < solids.Length; s++)
         {
@@ -259,11 +283,10 @@ public sealed class Trailer : Component
                 if (ob == body || (ob != null && ob == truckBody)) continue;
                 // Ground under the trailer carries it; only what stands up beside it stops it.
                 if (o.bounds.max.Y <= bt.TransformPoint(box.center).Y - half.Y + Physics.stepHeight) continue;
-                hit = o;
-                return true;
+                if (!found.Contains(o)) found.Add(o);
             }
         }
-        return false;
+        return found.Count > 0;
     }
 
     void DriveLamps()

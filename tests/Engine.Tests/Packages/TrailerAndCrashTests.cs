@@ -223,4 +223,20 @@ public class TrailerAndCrashTests : DrivingFixture
         float tail = trailer.transform.position.Z - 2.5f;
         Assert.InRange(tail, postFace - 0.5f, postFace + 0.5f);
     }
+
+    [Fact]
+    public void ARigPullsFreeOfACarThatDroveIntoItsTrailer()
+    {
+        var trailer = TrailerBehind(0f);
+        trailer.Couple(truck);
+        RunSeconds(0.5f);
+        // A solid that came in from the side while the rig stood: it overlaps the trailer's flank already.
+        var start = trailer.transform.position;
+        Wall(start + new Vector3(1.2f, 1.5f, 1f), new Vector3(1f, 2f, 3f));
+        truck.canControl = false;
+        truck.gasInput = 1f;
+        RunSeconds(5f);
+        Assert.True(trailer.transform.position.Z > start.Z + 5f, $"the trailer moved {trailer.transform.position.Z - start.Z:0.00} m");
+        Assert.True(truck.speed > 5f, $"speed {truck.speed}");
+    }
 }
