@@ -20,10 +20,10 @@ sealed unsafe class ShaderVariant
     public int modelPass = -1;
 
     public readonly int texSO, lightmapSO, bend, sunDir, sunColor, ambient, lightCount, spotCount, lightPos, lightColor, lightDir,
-        emission, cutoff, fog, fogColor, model, normal, view, projection, diffuse, texture0, texture1;
+        emission, cutoff, fog, fogColor, bakedPool, model, normal, view, projection, diffuse, texture0, texture1;
 
     static readonly Vector4 unset = new(float.NaN);
-    Vector4 lastTexSO = unset, lastLightmapSO = unset, lastEmission = unset, lastDiffuse = unset;
+    Vector4 lastTexSO = unset, lastLightmapSO = unset, lastEmission = unset, lastDiffuse = unset, lastBakedPool = unset;
     float lastCutoff = float.NaN;
     int lastLightCount = -1, lastSpotCount = -1;
 
@@ -38,7 +38,7 @@ sealed unsafe class ShaderVariant
         texSO = L("texScaleOffset"); lightmapSO = L("lightmapScaleOffset"); bend = L("bend");
         sunDir = L("sunDirection"); sunColor = L("sunColor"); ambient = L("ambientColor");
         lightCount = L("lightCount"); spotCount = L("spotCount"); lightPos = L("lightPosition"); lightColor = L("lightColor"); lightDir = L("lightDirection");
-        emission = L("emission"); cutoff = L("alphaCutoff"); fog = L("fogParams"); fogColor = L("fogColor");
+        emission = L("emission"); cutoff = L("alphaCutoff"); fog = L("fogParams"); fogColor = L("fogColor"); bakedPool = L("bakedPool");
         model = L("matModel"); normal = L("matNormal"); view = L("matView"); projection = L("matProjection");
         diffuse = L("colDiffuse"); texture0 = L("texture0"); texture1 = L("texture1");
         // The samplers read texture units 0 and 1, once and for all.
@@ -52,8 +52,9 @@ sealed unsafe class ShaderVariant
 
     public void SetTexScaleOffset(Vector4 v) => Cached(texSO, ref lastTexSO, v);
     public void SetLightmapScaleOffset(Vector4 v) => Cached(lightmapSO, ref lastLightmapSO, v);
-    public void SetEmission(Vector3 v) { var k = new Vector4(v, 0); if (emission >= 0 && k != lastEmission) { lastEmission = k; Uniform(emission, v); } }
+    public void SetEmission(Vector3 v) => Cached(emission, ref lastEmission, v);
     public void SetDiffuse(Vector4 v) => Cached(diffuse, ref lastDiffuse, v);
+    public void SetBakedPool(Vector3 v) => Cached(bakedPool, ref lastBakedPool, v);
     public void SetCutoff(float v) { if (cutoff >= 0 && v != lastCutoff) { lastCutoff = v; Uniform(cutoff, v); } }
     public void SetLightCounts(int points, int spots)
     {
@@ -65,6 +66,14 @@ sealed unsafe class ShaderVariant
     {
         if (loc < 0 || v == last) return;
         last = v;
+        Uniform(loc, v);
+    }
+
+    void Cached(int loc, ref Vector4 last, Vector3 v)
+    {
+        var k = new Vector4(v, 0f);
+        if (loc < 0 || k == last) return;
+        last = k;
         Uniform(loc, v);
     }
 

@@ -461,7 +461,10 @@ sealed unsafe partial class WorldRenderer
         var m = item.material;
         var r = item.renderer;
         var flags = fogFlag;
-        int lights = m.unlit || item.fogged ? 0 : SelectLights(item.bounds, r.sceneObject.layer);
+        // Ground lit by a light map takes its footprint's street lamps from the map.
+        var baked = item.hasLightmap ? r.bakedLights : null;
+        var bakedPool = Vector3.Zero;
+        int lights = m.unlit || item.fogged ? 0 : SelectLights(item.bounds, r.sceneObject.layer, baked, ref bakedPool);
         if (m.mainTexture != null) flags |= WorldShader.Variant.Texture;
         if (m.unlit) flags |= WorldShader.Variant.Unlit;
         // Per-pixel lights only where a light reaches a large face near enough to tell (a map sees all of its
@@ -510,7 +513,11 @@ sealed unsafe partial class WorldRenderer
         }
         var c = m.color;
         v.SetDiffuse(new Vector4(c.r, c.g, c.b, c.a));
-        if (item.hasLightmap) v.SetLightmapScaleOffset(r.lightmapScaleOffset);
+        if (item.hasLightmap)
+        {
+            v.SetLightmapScaleOffset(r.lightmapScaleOffset);
+            v.SetBakedPool(bakedPool * Light.BakedPoolScale);
+        }
         if (m.mainTexture != null) v.SetTexScaleOffset(new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y));
         if (m.renderMode == RenderMode.Cutout) v.SetCutoff(m.alphaCutoff);
         v.SetEmission(Rgb(m.effectiveEmission));
@@ -541,9 +548,10 @@ sealed unsafe partial class WorldRenderer
     /// <summary>
     /// The point and spot lights that reach the box, at most <see cref="RenderQuality.maxLightsPerObject"/>, the
     /// nearest first; among lights that all touch a long mesh (a road), those nearer the camera win. Uploaded only
-    /// when the set changes.
+    /// when the set changes. Lights baked into the light map of <paramref name="baked"/> are left out; the colour of
+    /// those that reach the box goes to <paramref name="bakedPool"/>.
     /// </summary>
-    int SelectLights(Bounds b, int layer)
+    int SelectLights(Bounds b, int layer, SceneObject baked, ref Vector3 bakedPool)
     {
         int n = 0, most = Math.Clamp(RenderQuality.maxLightsPerObject, 0, chosen.Length);
         if (most == 0) return 0;
@@ -553,6 +561,12 @@ sealed unsafe partial class WorldRenderer
             if ((l.light.cullingMask & (1 << (layer & 31))) == 0) continue;
             float toBox = b.Distance(l.position);
             if (toBox > l.light.range || (l.isSpot && OutsideCone(l, b))) continue;
+            if (baked != null && l.light.bakedInto == baked)
+            {
+                // The footprint's lamps are all alike: one's colour stands for the pools baked into the map.
+                bakedPool = Rgb(l.light.color) * l.light.intensity;
+                continue;
+            }
             float d = toBox + 0.25f * Vector3.Distance(l.position, cameraPosition);
             if (n < most) { chosen[n] = i; chosenDistance[n] = d; n++; }
             else

@@ -194,6 +194,9 @@ uniform vec3 emission;
 uniform float alphaCutoff;
 uniform vec4 fogParams; // unused, density, start, end
 uniform vec3 fogColor;
+// The colour × intensity of the street lamps baked into the light map's alpha (times the alpha's scale); black
+// where the map's lamps are off or the ground takes them live.
+uniform vec3 bakedPool;
 
 out vec4 finalColor;
 """ + Lights + """
@@ -222,7 +225,8 @@ void main()
 #endif
 #endif
 #ifdef LIGHTMAP
-    light *= texture(texture1, fragTexCoord2).rgb;
+    vec4 map = texture(texture1, fragTexCoord2);
+    light = (light + bakedPool * (map.a * map.a)) * map.rgb;
 #endif
     vec3 c = base.rgb * light + emission;
 #if FOG == 1

@@ -17,6 +17,19 @@ public class Light : Component
     public float shadowStrength = 1f;
     /// <summary>Layers this light affects.</summary>
     public int cullingMask = -1;
+    /// <summary>
+    /// The footprint (a road piece, a town) whose light maps already hold this light's pool on the ground, baked
+    /// with unit colour and intensity. Its ground renderers (<see cref="MeshRenderer.bakedLights"/> the same object)
+    /// skip the light while a light map lights them and add the baked pool in the light's colour and intensity
+    /// instead; everything else takes it live. Null: live everywhere.
+    /// </summary>
+    public SceneObject bakedInto;
+
+    /// <summary>
+    /// A light map's alpha <c>a</c> holds a baked pool of <c>a² ×</c> this (squared, for precision in the dim edges
+    /// of a pool), in units of the light's colour × intensity.
+    /// </summary>
+    public const float BakedPoolScale = 4f;
 
     [NotCloned] internal int renderIndex = -1;
 

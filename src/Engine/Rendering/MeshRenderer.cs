@@ -37,6 +37,11 @@ public class MeshRenderer : Component
     /// faintly (scenery beside the road), where per pixel would cost much and show nothing more.
     /// </summary>
     public bool perVertexLights;
+    /// <summary>
+    /// Ground whose light map holds the pools of the lights baked into this footprint (<see cref="Light.bakedInto"/>):
+    /// while it has a light map, it takes those from the map instead of live. Null: every light live.
+    /// </summary>
+    public SceneObject bakedLights;
 
     [NotCloned] internal int renderIndex = -1;
 

@@ -26,8 +26,8 @@ public class DayNightEnableObjects : Component
                 var light = o?.GetComponent<Light>();
                 if (light == null) continue;
                 light.enabled = true;
-                light.intensity = 5f;
-                light.range = 40f;
+                light.intensity = Road.PcLampIntensity;
+                light.range = Road.PcLampRange;
             }
 
         _events = DayNightEventManager.Instance;

@@ -6,6 +6,9 @@ namespace LongHaul.Game.World;
 /// <summary>A piece of the highway: its length, street lamps, minimap route lines and signs.</summary>
 public class Road : Component
 {
+    /// <summary>A street lamp's brightness and reach on a PC (the light maps bake their pools on the ground with this reach).</summary>
+    public const float PcLampIntensity = 5f, PcLampRange = 40f;
+
     public float lenght;
     public bool isSpawnable = true;
     public SceneObject groundCollider;
@@ -37,8 +40,8 @@ public class Road : Component
                     var light = t.GetChild(i).sceneObject.GetComponent<Light>();
                     if (light == null) continue;
                     light.enabled = true;
-                    light.intensity = 5f;
-                    light.range = 40f;
+                    light.intensity = PcLampIntensity;
+                    light.range = PcLampRange;
                 }
             }
         }

@@ -40,6 +40,26 @@ public class RoadPictureAndVoiceTests : ContentTest
     }
 
     [Theory]
+    [InlineData(0f, 25f)]   // under the lamp
+    [InlineData(6f, 40f)]   // out on the road, partly lit
+    [InlineData(8f, -150f)] // beyond its reach
+    public void The_night_map_alpha_holds_the_lamp_light_the_ground_would_get_live(float x, float z)
+    {
+        var lamp = new Vector3(0, 9.6f, 25);
+        var (day, night) = LightmapBaker.DayAndNight("test", space, Array.Empty<Shade>(), new[] { lamp });
+        // The renderer's point light on flat ground at the texel's middle: falloff (1 − d/range)², Lambert.
+        var uv = space.ToUv(x, z);
+        var texel = space.FromUv(((int)(uv.X * night.width) + 0.5f) / night.width, ((int)(uv.Y * night.height) + 0.5f) / night.height);
+        var to = lamp - new Vector3(texel.X, 0, texel.Y);
+        float d = to.Length(), a = MathF.Max(0f, 1f - d / LightmapBaker.LampRange);
+        float live = a * a * lamp.Y / d;
+        float alpha = At(night, x, z).a;
+        // Within one step of the map's eight bits.
+        Assert.InRange(alpha * alpha * Light.BakedPoolScale - live, -0.02f, 0.02f);
+        Assert.Equal(0f, At(day, x, z).a);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(-1)]
     public void Turn_arrows_lean_to_their_side_and_the_straight_one_is_symmetric(int side)

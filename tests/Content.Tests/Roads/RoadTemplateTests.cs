@@ -72,6 +72,24 @@ public class RoadTemplateTests : ContentTest
     }
 
     [Fact]
+    public void A_laid_piece_takes_its_own_lamps_from_its_ground_light_maps_and_its_neighbours_live()
+    {
+        var template = HighwayPieces.Get(HighwayPieces.Names[0]);
+        var a = SceneObject.Instantiate(template);
+        var b = SceneObject.Instantiate(template);
+        foreach (var piece in new[] { a, b })
+        {
+            var lamps = piece.GetComponent<Road>().lightPoints.GetComponentsInChildren<Light>(true);
+            Assert.NotEmpty(lamps);
+            Assert.All(lamps, l => Assert.Same(piece, l.bakedInto));
+            var renderers = piece.GetComponentsInChildren<MeshRenderer>(true);
+            // The ground along and beside the road, flat under the lamps; what stands up takes them live.
+            Assert.All(renderers, r => Assert.Equal(r.sceneObject.name.StartsWith("Stretch ") && !r.sceneObject.name.Contains("details") && !r.sceneObject.name.Contains("scenery"),
+                ReferenceEquals(r.bakedLights, piece)));
+        }
+    }
+
+    [Fact]
     public void Every_town_is_a_map_with_two_points_armable_triggers_and_night_lamps()
     {
         Assert.True(TownTemplates.All.Count >= 4);

@@ -46,9 +46,10 @@ internal static class RoadPieceBuilder
         var renderers = new List<MeshRenderer>();
         for (int i = 0; i < model.surfaces.Count; i++)
         {
-            renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i}", model.surfaces[i], RoadMaterials.World));
-            if (model.groundLeft[i].vertexCount > 0) renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} ground left", model.groundLeft[i], RoadMaterials.World));
-            if (model.groundRight[i].vertexCount > 0) renderers.Add(WorldObjects.Renderer(visual, $"Stretch {i} ground right", model.groundRight[i], RoadMaterials.World));
+            MeshRenderer Ground(string part, Mesh mesh) => WorldObjects.LitByBakedLamps(WorldObjects.Renderer(visual, $"Stretch {i}{part}", mesh, RoadMaterials.World), root);
+            renderers.Add(Ground("", model.surfaces[i]));
+            if (model.groundLeft[i].vertexCount > 0) renderers.Add(Ground(" ground left", model.groundLeft[i]));
+            if (model.groundRight[i].vertexCount > 0) renderers.Add(Ground(" ground right", model.groundRight[i]));
             var details = WorldObjects.Renderer(visual, $"Stretch {i} details", model.details[i], RoadMaterials.World, RoadMaterials.Glow);
             details.lodMesh = model.detailsFar[i];
             details.lodDistance = WorldObjects.DetailsFarDistance;
@@ -61,7 +62,7 @@ internal static class RoadPieceBuilder
         road.isSpawnable = spec.feature is not (RoadFeature.TollGate);
         road.groundCollider = WorldObjects.Ground(visual, model.groundMinX, model.groundMaxX, -spec.length * 0.5f, spec.length * 0.5f);
         WorldObjects.Solids(visual, model.solids);
-        road.lightPoints = WorldObjects.Lamps(visual, model.lamps);
+        road.lightPoints = WorldObjects.Lamps(visual, model.lamps, root);
         var signs = Template.Child(visual, "Signs");
         road.roadSigns = model.signs.Select((s, i) => WorldObjects.Sign(signs, s, i)).ToArray();
 

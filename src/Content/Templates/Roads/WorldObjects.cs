@@ -28,7 +28,11 @@ internal static class WorldObjects
     }
 
     /// <summary>The lamps' lights under one parent, warm and off by day (the parent is shown at night).</summary>
-    public static SceneObject Lamps(SceneObject parent, IEnumerable<Vector3> positions)
+    /// <summary>
+    /// Street lamps (off until night): point lights whose pools on the ground are baked into the light maps of
+    /// <paramref name="footprint"/> (see <see cref="Ground"/>).
+    /// </summary>
+    public static SceneObject Lamps(SceneObject parent, IEnumerable<Vector3> positions, SceneObject footprint)
     {
         var root = Template.Child(parent, "lightPoints");
         int n = 0;
@@ -39,6 +43,7 @@ internal static class WorldObjects
             l.color = new Color(1f, 0.78f, 0.5f);
             l.intensity = 1.8f;
             l.range = 30f;
+            l.bakedInto = footprint;
         }
         root.SetActive(false);
         return root;
@@ -53,6 +58,13 @@ internal static class WorldObjects
             box.center = c;
             box.size = s;
         }
+    }
+
+    /// <summary>Marks renderers of a footprint's ground: they take its street lamps from its light maps (see <see cref="Lamps"/>).</summary>
+    public static MeshRenderer LitByBakedLamps(MeshRenderer ground, SceneObject footprint)
+    {
+        ground.bakedLights = footprint;
+        return ground;
     }
 
     /// <summary>The drivable ground: one thin box whose top is the road surface.</summary>

@@ -39,7 +39,7 @@ internal static class TownMapBuilder
         var look = Template.Child(root, "Town");
         for (int i = 0; i < model.surfaces.Count; i++)
         {
-            renderers.Add(WorldObjects.Renderer(look, $"Block {i}", model.surfaces[i], RoadMaterials.World));
+            renderers.Add(WorldObjects.LitByBakedLamps(WorldObjects.Renderer(look, $"Block {i}", model.surfaces[i], RoadMaterials.World), root));
             renderers.Add(WorldObjects.Renderer(look, $"Block {i} buildings", model.details[i], RoadMaterials.World, RoadMaterials.Glow));
         }
         var (minX, maxX, minZ, maxZ) = model.ground;
@@ -50,7 +50,7 @@ internal static class TownMapBuilder
 
         TownProps.Spawner(root, model.propSpots);
 
-        var lamps = WorldObjects.Lamps(root, model.lamps);
+        var lamps = WorldObjects.Lamps(root, model.lamps, root);
         var night = root.AddComponent<DayNightEnableObjects>();
         night.enableAtNightObjects = Enumerable.Range(0, lamps.transform.childCount).Select(i => lamps.transform.GetChild(i).sceneObject).ToList();
         lamps.SetActive(true);

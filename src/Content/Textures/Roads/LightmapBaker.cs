@@ -8,7 +8,9 @@ namespace LongHaul.Content.Textures.Roads;
 /// <summary>
 /// Bakes the small day and night light maps of a road piece or town from what stands on it: soft shadows under
 /// trees, roofs and canopies by day, and at night a dim blue ground with warm pools under the lamps. The renderer
-/// multiplies a surface's light by its light map, so 1 leaves it as lit and lower values darken it.
+/// multiplies a surface's light by its light map, so 1 leaves it as lit and lower values darken it. The night map's
+/// alpha holds the lamps' own light on the ground (see <see cref="Light.BakedPoolScale"/>), so the ground need not
+/// light them per pixel; the day map's alpha is 0.
 /// </summary>
 public static class LightmapBaker
 {
@@ -16,6 +18,8 @@ public static class LightmapBaker
     static readonly Color nightGround = new(0.42f, 0.46f, 0.6f);
     static readonly Color lampWarm = new(1f, 0.8f, 0.55f);
     const float PoolRadius = 24f;
+    /// <summary>The street lamps' reach, m, as they are lit on a PC (the pools baked into the alpha).</summary>
+    public const float LampRange = LongHaul.Game.World.Road.PcLampRange;
 
     public static Texture Day(string name, LightmapSpace space, IReadOnlyList<Shade> shades, int width = Width, int height = Height)
         => Bake(name, space, shades, Array.Empty<Vector3>(), width, height, day: true, night: false).day;
@@ -44,18 +48,22 @@ public static class LightmapBaker
                 var p = space.FromUv((x + 0.5f) / width, (y + 0.5f) / height);
                 grid.Near(p, near);
                 float shadow = Shadow(p, shades, near);
-                dayMap?.SetPixel(x, y, Clamped(Color.white * (1f - shadow)));
+                dayMap?.SetPixel(x, y, Clamped(Color.white * (1f - shadow), 0f));
                 if (nightMap == null) continue;
                 var c = nightGround * (1f - shadow * 0.6f);
-                float pool = 0f;
+                float pool = 0f, lit = 0f;
                 foreach (var l in lamps)
                 {
                     float d = Vector2.Distance(p, new Vector2(l.X, l.Z));
-                    if (d >= PoolRadius) continue;
-                    float a = 1f - d / PoolRadius;
-                    pool = MathF.Max(pool, a * a);
+                    if (d < PoolRadius)
+                    {
+                        float a = 1f - d / PoolRadius;
+                        pool = MathF.Max(pool, a * a);
+                    }
+                    lit += LampOnGround(l, p);
                 }
-                nightMap.SetPixel(x, y, Clamped(Color.Lerp(c, lampWarm * (1f - shadow * 0.3f), Mathf.Clamp01(pool * 1.4f))));
+                float baked = MathF.Sqrt(Mathf.Clamp01(lit / Light.BakedPoolScale));
+                nightMap.SetPixel(x, y, Clamped(Color.Lerp(c, lampWarm * (1f - shadow * 0.3f), Mathf.Clamp01(pool * 1.4f)), baked));
             }
         });
         dayMap?.Apply();
@@ -63,7 +71,20 @@ public static class LightmapBaker
         return (dayMap, nightMap);
     }
 
-    static Color Clamped(Color c) => new(Mathf.Clamp01(c.r), Mathf.Clamp01(c.g), Mathf.Clamp01(c.b), 1f);
+    static Color Clamped(Color c, float alpha) => new(Mathf.Clamp01(c.r), Mathf.Clamp01(c.g), Mathf.Clamp01(c.b), alpha);
+
+    /// <summary>
+    /// A lamp of unit colour and intensity on flat ground at <paramref name="ground"/> (y = 0): the renderer's point
+    /// light, falloff (1 − d/range)² and Lambert.
+    /// </summary>
+    public static float LampOnGround(Vector3 lamp, Vector2 ground)
+    {
+        var to = new Vector3(lamp.X - ground.X, lamp.Y, lamp.Z - ground.Y);
+        float d = MathF.Max(to.Length(), 1e-4f);
+        if (d >= LampRange) return 0f;
+        float a = 1f - d / LampRange;
+        return a * a * MathF.Max(lamp.Y / d, 0f);
+    }
 
     /// <summary>
     /// The shades in square cells of the ground, each shade in every cell it can darken, in their order: a point
