@@ -293,9 +293,14 @@ public sealed class FrameStats
 
         if (counters != null && counters.trianglesByMesh.Count > 0 && added > 0)
         {
-            sb.Append("\nmeshes with the most triangles drawn, per frame on average (all cameras)\n");
-            foreach (var (mesh, total) in counters.trianglesByMesh.OrderByDescending(p => p.Value).Take(15))
-                sb.AppendFormat(ic, "  {0,-40} {1,9:F0}\n", mesh, total / (double)added);
+            void Top(string title, Dictionary<string, long> byMesh, string format)
+            {
+                sb.Append(title);
+                foreach (var (mesh, total) in byMesh.OrderByDescending(p => p.Value).Take(15))
+                    sb.AppendFormat(ic, format, mesh, total / (double)added);
+            }
+            Top("\nmeshes with the most triangles drawn, per frame on average (all cameras)\n", counters.trianglesByMesh, "  {0,-40} {1,9:F0}\n");
+            Top("\nmeshes with the most draw calls, per frame on average (all cameras)\n", counters.drawsByMesh, "  {0,-40} {1,9:F1}\n");
         }
 
         foreach (var b in builds)

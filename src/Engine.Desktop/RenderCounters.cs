@@ -16,11 +16,14 @@ public sealed class RenderCounters
 
     /// <summary>While timing: triangles drawn per mesh name over the whole run, for the report's list of the costliest.</summary>
     public readonly Dictionary<string, long> trianglesByMesh = new(StringComparer.Ordinal);
+    /// <summary>While timing: draw calls per mesh name over the whole run (on software GL each costs tens of microseconds).</summary>
+    public readonly Dictionary<string, long> drawsByMesh = new(StringComparer.Ordinal);
 
     public void CountMesh(string mesh, int triangles)
     {
         if (!timing) return;
         trianglesByMesh[mesh] = trianglesByMesh.GetValueOrDefault(mesh) + triangles;
+        drawsByMesh[mesh] = drawsByMesh.GetValueOrDefault(mesh) + 1;
     }
 
     public void Clear()
