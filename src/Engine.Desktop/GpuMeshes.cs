@@ -16,7 +16,16 @@ struct GpuChunk
     public int TriangleCount;
     /// <summary>The box of the chunk's vertices, in the mesh's space.</summary>
     public Bounds bounds;
+    /// <summary>While a mesh in cells is uploaded: where each cell begins, in the triangle list and in the chunk's indices.</summary>
+    public List<(int at, int index)> cellMarks;
     public readonly uint VaoId => vao;
+}
+
+/// <summary>A cell of a big mesh: a run of one chunk's indices and the box of its triangles, in the mesh's space.</summary>
+struct GpuCell
+{
+    public int chunk, firstIndex, indexCount;
+    public Bounds bounds;
 }
 
 /// <summary>A mesh on the graphics card: per sub-mesh, one or more chunks.</summary>
@@ -36,6 +45,11 @@ sealed class GpuMesh
     /// every pixel, be drawn whole where a corner shows, and sort as near as its nearest corner.
     /// </summary>
     public bool cells;
+    /// <summary>
+    /// Of a mesh in cells, per sub-mesh: the cells, each a run of indices of a chunk that holds whole neighbouring
+    /// cells one after another, so the sub-mesh can also be drawn whole, a chunk a call.
+    /// </summary>
+    public GpuCell[][] cellRanges;
     public int lastUsed;
 }
 
@@ -130,22 +144,55 @@ sealed unsafe class GpuMeshes
         g.coarse = IsCoarse(mesh);
         var size = mesh.bounds.size;
         g.cells = g.coarse && MathF.Max(size.X, size.Z) > 2f * CellSize;
+        g.cellRanges = g.cells ? new GpuCell[subs][] : null;
         for (int s = 0; s < subs; s++)
         {
             var tris = mesh.GetTriangles(s);
             var chunks = new List<GpuChunk>();
-            if (g.cells)
-                foreach (var cell in Cells(verts, tris)) AddChunks(mesh, cell, chunks, ref g.bytes);
-            else AddChunks(mesh, tris, chunks, ref g.bytes);
+            if (g.cells) g.cellRanges[s] = AddCells(mesh, Cells(verts, tris), chunks, ref g.bytes);
+            else AddChunks(mesh, tris, chunks, ref g.bytes, null);
             g.parts[s] = chunks.ToArray();
         }
     }
 
-    void AddChunks(EMesh mesh, int[] tris, List<GpuChunk> chunks, ref long bytes)
+    void AddChunks(EMesh mesh, int[] tris, List<GpuChunk> chunks, ref long bytes, int[] cellStarts)
     {
         int start = 0;
         while (start + 2 < tris.Length)
-            chunks.Add(BuildChunk(mesh, tris, ref start, ref bytes));
+            chunks.Add(BuildChunk(mesh, tris, ref start, ref bytes, cellStarts));
+    }
+
+    // The cells one after another in as few chunks as hold them; each cell the run of a chunk's indices it became
+    // (a cell cut by a chunk's end is two runs).
+    GpuCell[] AddCells(EMesh mesh, List<int[]> cells, List<GpuChunk> chunks, ref long bytes)
+    {
+        var starts = new int[cells.Count + 1];
+        for (int c = 0; c < cells.Count; c++) starts[c + 1] = starts[c] + cells[c].Length;
+        var all = new int[starts[^1]];
+        for (int c = 0; c < cells.Count; c++) cells[c].CopyTo(all, starts[c]);
+        int first = chunks.Count;
+        AddChunks(mesh, all, chunks, ref bytes, starts);
+        var runs = new List<GpuCell>();
+        var verts = mesh.vertices;
+        for (int k = first; k < chunks.Count; k++)
+        {
+            var marks = chunks[k].cellMarks;
+            for (int m = 0; m + 1 < marks.Count; m++)
+            {
+                var (from, fromIndex) = marks[m];
+                var (to, toIndex) = marks[m + 1];
+                if (toIndex <= fromIndex) continue;
+                var lo = new Vector3(float.MaxValue);
+                var hi = new Vector3(float.MinValue);
+                for (int i = from; i < to; i++)
+                    if ((uint)all[i] < (uint)verts.Length) { lo = Vector3.Min(lo, verts[all[i]]); hi = Vector3.Max(hi, verts[all[i]]); }
+                runs.Add(new GpuCell { chunk = k, firstIndex = fromIndex, indexCount = toIndex - fromIndex, bounds = Bounds.FromMinMax(lo, hi) });
+            }
+            var chunk = chunks[k];
+            chunk.cellMarks = null;
+            chunks[k] = chunk;
+        }
+        return runs.ToArray();
     }
 
     /// <summary>How wide a cell of a big coarse mesh is at most, in metres: near a street lamp's reach.</summary>
@@ -225,15 +272,25 @@ sealed unsafe class GpuMeshes
         return n > 0 && sum / n > 3.0;
     }
 
-    GpuChunk BuildChunk(EMesh mesh, int[] tris, ref int start, ref long bytes)
+    // One chunk from the triangles at start on, as many as its vertices allow. With cell starts (positions in tris),
+    // the chunk also notes where in its indices each cell begins, and its own start and end.
+    GpuChunk BuildChunk(EMesh mesh, int[] tris, ref int start, ref long bytes, int[] cellStarts = null)
     {
         var verts = mesh.vertices;
         Array.Fill(remap, -1, 0, verts.Length);
         var used = new List<int>(Math.Min(verts.Length, MaxChunkVertices));
         var indices = new List<ushort>(Math.Min(tris.Length - start, 3 * MaxChunkVertices));
         int i = start;
+        List<(int at, int index)> marks = null;
+        int nextCut = 0;
+        if (cellStarts != null)
+        {
+            marks = new List<(int, int)> { (start, 0) };
+            while (nextCut < cellStarts.Length && cellStarts[nextCut] <= start) nextCut++;
+        }
         for (; i + 2 < tris.Length; i += 3)
         {
+            if (marks != null && nextCut < cellStarts.Length && cellStarts[nextCut] == i) { marks.Add((i, indices.Count)); nextCut++; }
             int a = tris[i], b = tris[i + 1], c = tris[i + 2];
             if ((uint)a >= (uint)verts.Length || (uint)b >= (uint)verts.Length || (uint)c >= (uint)verts.Length) continue;
             int fresh = (remap[a] < 0 ? 1 : 0) + (remap[b] < 0 ? 1 : 0) + (remap[c] < 0 ? 1 : 0);
@@ -243,6 +300,7 @@ sealed unsafe class GpuMeshes
             Use(c, used, indices);
         }
         start = i;
+        marks?.Add((i, indices.Count));
 
         var normals = mesh.normals;
         var uv = mesh.uv;
@@ -253,7 +311,7 @@ sealed unsafe class GpuMeshes
         var lo = new Vector3(float.MaxValue);
         var hi = new Vector3(float.MinValue);
         for (int k = 0; k < n; k++) { var p = verts[used[k]]; lo = Vector3.Min(lo, p); hi = Vector3.Max(hi, p); }
-        var chunk = new GpuChunk { TriangleCount = indices.Count / 3, vao = Rlgl.LoadVertexArray(), bounds = n > 0 ? Bounds.FromMinMax(lo, hi) : default };
+        var chunk = new GpuChunk { TriangleCount = indices.Count / 3, vao = Rlgl.LoadVertexArray(), bounds = n > 0 ? Bounds.FromMinMax(lo, hi) : default, cellMarks = marks };
         Rlgl.EnableVertexArray(chunk.vao);
         // Only what the mesh has goes to the card: a missing attribute reads the renderer's constant.
         chunk.positions = Attribute(0, 3, n, k => { var p = verts[used[k]]; return (p.X, p.Y, p.Z, 0f); }, ref bytes);

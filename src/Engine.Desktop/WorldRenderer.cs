@@ -23,8 +23,8 @@ sealed unsafe partial class WorldRenderer
         public MeshRenderer renderer;
         public GpuMesh gpu;
         public int subMesh;
-        /// <summary>The one chunk drawn, for a mesh drawn in cells; −1: all of the sub-mesh's chunks.</summary>
-        public int chunk;
+        /// <summary>For a mesh drawn in cells, the first and last cell drawn (neighbours in one chunk); −1: all of the sub-mesh's chunks.</summary>
+        public int chunk, lastCell;
         public EMaterial material;
         public Texture2D texture, lightmap;
         public bool hasLightmap;
@@ -87,7 +87,8 @@ sealed unsafe partial class WorldRenderer
     readonly Vector4[] viewPlanes = new Vector4[6];
     float passFarLimit;
     static readonly delegate* unmanaged<void> glFlush = LoadFlush();
-    const int FlushEvery = 48;
+    // The rasteriser gets what was sent every so many draws or triangles, whichever comes first.
+    const int FlushEvery = 48, FlushEveryTriangles = 3000;
 
     public WorldRenderer(GpuMeshes meshes, GpuTextures textures, FontLibrary fonts)
     {
@@ -225,11 +226,16 @@ sealed unsafe partial class WorldRenderer
         Rlgl.DisableColorBlend();
         // The rasteriser may start on what is drawn so far while the rest is sent: a software one shades the first
         // draws on its threads while this one still works out and sends the later ones.
-        int sent = 0;
+        int sent = 0, sentTriangles = counters.triangles;
         foreach (ref var item in CollectionsMarshal.AsSpan(opaque))
         {
             DrawItemNow(ref item);
-            if (++sent % FlushEvery == 0 && glFlush != null) glFlush();
+            if ((++sent >= FlushEvery || counters.triangles - sentTriangles >= FlushEveryTriangles) && glFlush != null)
+            {
+                glFlush();
+                sent = 0;
+                sentTriangles = counters.triangles;
+            }
         }
         if (glFlush != null && opaque.Count > 0) glFlush();
         if (cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic) DrawSky(cam);
@@ -400,20 +406,33 @@ sealed unsafe partial class WorldRenderer
                     lightmap = lm != null ? textures.Get(lm) : textures.white, hasLightmap = lm != null,
                 };
                 if (!gpu.cells) { Add(ref item); continue; }
-                // Each cell as a draw of its own: its own box for the view, the lights and the order.
-                var parts = gpu.parts[s];
-                for (int c = 0; c < parts.Length; c++)
+                // Each cell in view a live light reaches is a draw of its own, with its own box for the lights and the
+                // order; the unlit ones in view between are drawn together, a run of neighbouring cells of a chunk a call.
+                var baked = lm != null && !m.unlit ? r.bakedLights : null;
+                bool lightable = !m.unlit && !fogged;
+                var cells = gpu.cellRanges[s];
+                int run = -1;
+                var runBox = default(Bounds);
+                for (int c = 0; c <= cells.Length; c++)
                 {
-                    var cell = parts[c].bounds.Transformed(toWorld);
-                    float cellNear = cell.Distance(camPos);
-                    if (cellNear > farLimit || !Visible(view, planes, cell)) continue;
-                    var part = item;
-                    part.chunk = c;
-                    part.bounds = cell;
-                    part.distance = cellNear;
-                    part.fogged = cellNear > fogHidden;
-                    if (part.fogged) part.hasLightmap = false;
-                    Add(ref part);
+                    bool shown = false, lit = false;
+                    var cell = default(Bounds);
+                    if (c < cells.Length)
+                    {
+                        cell = cells[c].bounds.Transformed(toWorld);
+                        float cellNear = cell.Distance(camPos);
+                        shown = cellNear <= farLimit && Visible(view, planes, cell);
+                        lit = shown && lightable && cellNear <= fogHidden && LiveLightReaches(cell, r.sceneObject.layer, baked);
+                    }
+                    if (run >= 0 && (!shown || lit || cells[c].chunk != cells[run].chunk))
+                    {
+                        AddCells(item, run, c - 1, runBox, fogHidden);
+                        run = -1;
+                    }
+                    if (!shown) continue;
+                    if (lit) AddCells(item, c, c, cell, fogHidden);
+                    else if (run < 0) { run = c; runBox = cell; }
+                    else runBox.Encapsulate(cell);
                 }
             }
         }
@@ -422,6 +441,18 @@ sealed unsafe partial class WorldRenderer
         opaque.Sort(static (a, b) => a.key.CompareTo(b.key));
         transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         counters.sortTicks += counters.Now() - culled;
+    }
+
+    // Cells first to last of a mesh drawn in cells, as one draw with their box.
+    void AddCells(DrawItem item, int first, int last, Bounds box, float fogHidden)
+    {
+        item.chunk = first;
+        item.lastCell = last;
+        item.bounds = box;
+        item.distance = box.Distance(cameraPosition);
+        item.fogged = item.distance > fogHidden;
+        if (item.fogged) item.hasLightmap = false;
+        Add(ref item);
     }
 
     void Add(ref DrawItem item)
@@ -533,16 +564,38 @@ sealed unsafe partial class WorldRenderer
         long uploaded = counters.Now();
         counters.uniformTicks += uploaded - start;
         var parts = item.gpu.parts[item.subMesh];
-        int first = item.chunk < 0 ? 0 : item.chunk, end = item.chunk < 0 ? parts.Length : item.chunk + 1;
-        for (int i = first; i < end; i++)
+        if (item.chunk >= 0)
         {
-            Rlgl.EnableVertexArray(parts[i].VaoId);
-            Rlgl.DrawVertexArrayElements(0, parts[i].TriangleCount * 3, null);
-            counters.drawCalls++;
-            counters.triangles += parts[i].TriangleCount;
-            counters.CountMesh(item.gpu.name ?? "mesh", parts[i].TriangleCount);
+            var cells = item.gpu.cellRanges[item.subMesh];
+            int count = 0;
+            for (int k = item.chunk; k <= item.lastCell; k++) count += cells[k].indexCount;
+            DrawIndices(item.gpu, parts[cells[item.chunk].chunk].VaoId, cells[item.chunk].firstIndex, count);
         }
+        else
+            for (int i = 0; i < parts.Length; i++) DrawIndices(item.gpu, parts[i].VaoId, 0, parts[i].TriangleCount * 3);
         counters.drawTicks += counters.Now() - uploaded;
+    }
+
+    void DrawIndices(GpuMesh gpu, uint vao, int first, int count)
+    {
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.DrawVertexArrayElements(first, count, null);
+        counters.drawCalls++;
+        counters.triangles += count / 3;
+        counters.CountMesh(gpu.name ?? "mesh", count / 3);
+    }
+
+    /// <summary>Whether a point or spot light that is not baked into the light map of <paramref name="baked"/> reaches the box.</summary>
+    bool LiveLightReaches(Bounds b, int layer, SceneObject baked)
+    {
+        if (RenderQuality.maxLightsPerObject <= 0) return false;
+        for (int i = 0; i < pointLights.Count; i++)
+        {
+            var l = pointLights[i];
+            if ((l.light.cullingMask & (1 << (layer & 31))) == 0 || (baked != null && l.light.bakedInto == baked)) continue;
+            if (b.Distance(l.position) <= l.light.range && !(l.isSpot && OutsideCone(l, b))) return true;
+        }
+        return false;
     }
 
     /// <summary>
