@@ -40,7 +40,10 @@ sealed unsafe class FontLibrary
         if (!isDefault && text != null && Add(text))
         {
             Rlgl.DrawRenderBatchActive();
+            var clock = Stopwatch.StartNew();
             Load();
+            // Each time costs a reading of the font file and a new atlas: worth knowing which text brought it.
+            Log.Info($"Font: loaded again, {codepoints.Count} glyphs, for \"{(text.Length > 40 ? text[..40] + "…" : text)}\" ({clock.Elapsed.TotalMilliseconds:0} ms).");
         }
         return font;
     }

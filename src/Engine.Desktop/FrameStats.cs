@@ -47,6 +47,11 @@ public sealed class FrameStats
     SceneBuild building, awaitingFrame;
     long buildStart, buildEnd, frameStart;
     readonly List<(string what, double seconds)> startup = new();
+    // The slowest frames after a scene's first few, with when they came and the log line before them.
+    const int SlowestKept = 6, SettleFrames = 30;
+    readonly List<(long frame, double at, Sample sample, string after)> slowest = new();
+    string lastLine = "";
+    long framesSinceBuild;
 
     /// <summary>Seconds from process start to the end of the first drawn frame; negative until then.</summary>
     public double firstFrameSeconds { get; private set; } = -1;
@@ -98,6 +103,7 @@ public sealed class FrameStats
 
     void OnLog(LogEntry e)
     {
+        lastLine = e.message;
         foreach (var (pattern, l) in marks)
             if (pattern.IsMatch(e.message)) label = l;
         // The scene manager says so as it starts a build; the build ends when it reports the scene loaded.
@@ -158,6 +164,7 @@ public sealed class FrameStats
         if (main >= 0 && lastMainCpu >= 0) pending.mainCpu = (main - lastMainCpu) / 1e6f;
         lastMainCpu = main;
         pending.label = label;
+        KeepIfSlow(pending);
         samples[added++ % window] = pending;
         pending = default;
         if (awaitingFrame != null && frameStart >= buildEnd)
@@ -179,6 +186,16 @@ public sealed class FrameStats
             residentMax[label] = Math.Max(residentMax.GetValueOrDefault(label), rss);
             residentMax[0] = Math.Max(residentMax.GetValueOrDefault(0), rss);
         }
+    }
+
+    void KeepIfSlow(Sample frame)
+    {
+        if (building != null || awaitingFrame != null) framesSinceBuild = 0;
+        if (++framesSinceBuild <= SettleFrames) return;
+        if (slowest.Count == SlowestKept && frame.frame <= slowest[^1].sample.frame) return;
+        if (slowest.Count == SlowestKept) slowest.RemoveAt(slowest.Count - 1);
+        slowest.Add((added, SinceStart(), frame, lastLine));
+        slowest.Sort(static (a, b) => b.sample.frame.CompareTo(a.sample.frame));
     }
 
     /// <summary>Notes how long after process start a step of start-up finished.</summary>
@@ -289,6 +306,15 @@ public sealed class FrameStats
             sb.AppendFormat(ic, "memory: resident now {0:F0} MB, peak {1:F0} MB; managed heap {2:F0} MB ({3:F0} MB committed, {4:F0} MB fragmented)\n",
                 p.WorkingSet64 / 1048576.0, p.PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0,
                 gc.TotalCommittedBytes / 1048576.0, gc.FragmentedBytes / 1048576.0);
+        }
+
+        if (slowest.Count > 0)
+        {
+            // What the rest of a frame is: the game's own step (components, physics, sound) and waiting.
+            sb.Append("\nslowest frames (after a scene's first ").Append(SettleFrames).Append("): ms = world + interface + presenting + the rest\n");
+            foreach (var (frame, at, x, after) in slowest)
+                sb.AppendFormat(ic, "  frame {0,6} at {1,7:F1} s ({2}): {3,6:F1} = {4:F1} + {5:F1} + {6:F1} + {7:F1}, after \"{8}\"\n", frame, at, labels[x.label],
+                    x.frame, x.world, x.ui, x.present, Math.Max(0f, x.frame - x.world - x.ui - x.present), after.Length > 70 ? after[..70] + "…" : after);
         }
 
         if (counters != null && counters.trianglesByMesh.Count > 0 && added > 0)
