@@ -592,10 +592,18 @@ sealed unsafe partial class WorldRenderer
         for (int i = 0; i < pointLights.Count; i++)
         {
             var l = pointLights[i];
-            if ((l.light.cullingMask & (1 << (layer & 31))) == 0 || (baked != null && l.light.bakedInto == baked)) continue;
-            if (b.Distance(l.position) <= l.light.range && !(l.isSpot && OutsideCone(l, b))) return true;
+            if ((baked == null || l.light.bakedInto != baked) && Reaches(l, b, layer, out _)) return true;
         }
         return false;
+    }
+
+    // Whether the light shines on the layer and its reach (and a spot's beam) touches the box, and how far off it is.
+    static bool Reaches(in PassLight l, Bounds b, int layer, out float toBox)
+    {
+        toBox = float.PositiveInfinity;
+        if ((l.light.cullingMask & (1 << (layer & 31))) == 0) return false;
+        toBox = b.Distance(l.position);
+        return toBox <= l.light.range && !(l.isSpot && OutsideCone(l, b));
     }
 
     /// <summary>
@@ -611,9 +619,7 @@ sealed unsafe partial class WorldRenderer
         for (int i = 0; i < pointLights.Count; i++)
         {
             var l = pointLights[i];
-            if ((l.light.cullingMask & (1 << (layer & 31))) == 0) continue;
-            float toBox = b.Distance(l.position);
-            if (toBox > l.light.range || (l.isSpot && OutsideCone(l, b))) continue;
+            if (!Reaches(l, b, layer, out float toBox)) continue;
             if (baked != null && l.light.bakedInto == baked)
             {
                 // The footprint's lamps are all alike: one's colour stands for the pools baked into the map.
