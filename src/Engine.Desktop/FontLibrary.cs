@@ -27,7 +27,7 @@ sealed unsafe class FontLibrary
     {
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 0x180; c++) codepoints.Add(c); // Latin-1 and Extended-A (Turkish letters)
-        foreach (int c in "‘’“”–—…•€₺¥·×°") codepoints.Add(c);
+        foreach (int c in "‘’“”–—…•€₺¥·×°←→↑↓▲▼") codepoints.Add(c);
         foreach (var text in ResourceTexts()) Add(text);
         if (Storage.Preferences.GetString("lang", "") == "zh") cjk = true;
         Load();
