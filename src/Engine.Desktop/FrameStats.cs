@@ -49,7 +49,7 @@ public sealed class FrameStats
     readonly List<(string what, double seconds)> startup = new();
     // The slowest frames after a scene's first few, with when they came and the log line before them.
     const int SlowestKept = 6, SettleFrames = 30;
-    readonly List<(long frame, double at, Sample sample, string after)> slowest = new();
+    readonly List<(long frame, long at, Sample sample, string after)> slowest = new();
     string lastLine = "";
     long framesSinceBuild;
 
@@ -194,7 +194,7 @@ public sealed class FrameStats
         if (++framesSinceBuild <= SettleFrames) return;
         if (slowest.Count == SlowestKept && frame.frame <= slowest[^1].sample.frame) return;
         if (slowest.Count == SlowestKept) slowest.RemoveAt(slowest.Count - 1);
-        slowest.Add((added, SinceStart(), frame, lastLine));
+        slowest.Add((added, Stopwatch.GetTimestamp(), frame, lastLine));
         slowest.Sort(static (a, b) => b.sample.frame.CompareTo(a.sample.frame));
     }
 
@@ -312,8 +312,10 @@ public sealed class FrameStats
         {
             // What the rest of a frame is: the game's own step (components, physics, sound) and waiting.
             sb.Append("\nslowest frames (after a scene's first ").Append(SettleFrames).Append("): ms = world + interface + presenting + the rest\n");
+            double now = SinceStart();
             foreach (var (frame, at, x, after) in slowest)
-                sb.AppendFormat(ic, "  frame {0,6} at {1,7:F1} s ({2}): {3,6:F1} = {4:F1} + {5:F1} + {6:F1} + {7:F1}, after \"{8}\"\n", frame, at, labels[x.label],
+                sb.AppendFormat(ic, "  frame {0,6} at {1,7:F1} s ({2}): {3,6:F1} = {4:F1} + {5:F1} + {6:F1} + {7:F1}, after \"{8}\"\n", frame,
+                    now - Seconds(Stopwatch.GetTimestamp() - at), labels[x.label],
                     x.frame, x.world, x.ui, x.present, Math.Max(0f, x.frame - x.world - x.ui - x.present), after.Length > 70 ? after[..70] + "…" : after);
         }
 
