@@ -14,10 +14,6 @@ struct GpuChunk
 {
     public uint vao, positions, normals, uv, uv2, colors, indices;
     public int TriangleCount;
-    /// <summary>The box of the chunk's vertices, in the mesh's space.</summary>
-    public Bounds bounds;
-    /// <summary>While a mesh in cells is uploaded: where each cell begins, in the triangle list and in the chunk's indices.</summary>
-    public List<(int at, int index)> cellMarks;
     public readonly uint VaoId => vao;
 }
 
@@ -150,16 +146,21 @@ sealed unsafe class GpuMeshes
             var tris = mesh.GetTriangles(s);
             var chunks = new List<GpuChunk>();
             if (g.cells) g.cellRanges[s] = AddCells(mesh, Cells(verts, tris), chunks, ref g.bytes);
-            else AddChunks(mesh, tris, chunks, ref g.bytes, null);
+            else AddChunks(mesh, tris, chunks, ref g.bytes);
             g.parts[s] = chunks.ToArray();
         }
     }
 
-    void AddChunks(EMesh mesh, int[] tris, List<GpuChunk> chunks, ref long bytes, int[] cellStarts)
+    // With cell starts, each chunk's marks (see BuildChunk) go to marks, a list a chunk.
+    void AddChunks(EMesh mesh, int[] tris, List<GpuChunk> chunks, ref long bytes, int[] cellStarts = null, List<List<(int at, int index)>> marks = null)
     {
         int start = 0;
         while (start + 2 < tris.Length)
-            chunks.Add(BuildChunk(mesh, tris, ref start, ref bytes, cellStarts));
+        {
+            var chunkMarks = marks != null ? new List<(int at, int index)>() : null;
+            chunks.Add(BuildChunk(mesh, tris, ref start, ref bytes, cellStarts, chunkMarks));
+            marks?.Add(chunkMarks);
+        }
     }
 
     // The cells one after another in as few chunks as hold them; each cell the run of a chunk's indices it became
@@ -171,12 +172,13 @@ sealed unsafe class GpuMeshes
         var all = new int[starts[^1]];
         for (int c = 0; c < cells.Count; c++) cells[c].CopyTo(all, starts[c]);
         int first = chunks.Count;
-        AddChunks(mesh, all, chunks, ref bytes, starts);
+        var marksByChunk = new List<List<(int at, int index)>>();
+        AddChunks(mesh, all, chunks, ref bytes, starts, marksByChunk);
         var runs = new List<GpuCell>();
         var verts = mesh.vertices;
         for (int k = first; k < chunks.Count; k++)
         {
-            var marks = chunks[k].cellMarks;
+            var marks = marksByChunk[k - first];
             for (int m = 0; m + 1 < marks.Count; m++)
             {
                 var (from, fromIndex) = marks[m];
@@ -188,9 +190,6 @@ sealed unsafe class GpuMeshes
                     if ((uint)all[i] < (uint)verts.Length) { lo = Vector3.Min(lo, verts[all[i]]); hi = Vector3.Max(hi, verts[all[i]]); }
                 runs.Add(new GpuCell { chunk = k, firstIndex = fromIndex, indexCount = toIndex - fromIndex, bounds = Bounds.FromMinMax(lo, hi) });
             }
-            var chunk = chunks[k];
-            chunk.cellMarks = null;
-            chunks[k] = chunk;
         }
         return runs.ToArray();
     }
@@ -273,19 +272,18 @@ sealed unsafe class GpuMeshes
     }
 
     // One chunk from the triangles at start on, as many as its vertices allow. With cell starts (positions in tris),
-    // the chunk also notes where in its indices each cell begins, and its own start and end.
-    GpuChunk BuildChunk(EMesh mesh, int[] tris, ref int start, ref long bytes, int[] cellStarts = null)
+    // marks gets where in the chunk's indices each cell begins, and the chunk's own start and end.
+    GpuChunk BuildChunk(EMesh mesh, int[] tris, ref int start, ref long bytes, int[] cellStarts, List<(int at, int index)> marks)
     {
         var verts = mesh.vertices;
         Array.Fill(remap, -1, 0, verts.Length);
         var used = new List<int>(Math.Min(verts.Length, MaxChunkVertices));
         var indices = new List<ushort>(Math.Min(tris.Length - start, 3 * MaxChunkVertices));
         int i = start;
-        List<(int at, int index)> marks = null;
         int nextCut = 0;
-        if (cellStarts != null)
+        if (marks != null)
         {
-            marks = new List<(int, int)> { (start, 0) };
+            marks.Add((start, 0));
             while (nextCut < cellStarts.Length && cellStarts[nextCut] <= start) nextCut++;
         }
         for (; i + 2 < tris.Length; i += 3)
@@ -308,10 +306,7 @@ sealed unsafe class GpuMeshes
         var colors32 = mesh.colors32;
         var colors = colors32.Length == verts.Length ? null : mesh.colors;
         int n = used.Count;
-        var lo = new Vector3(float.MaxValue);
-        var hi = new Vector3(float.MinValue);
-        for (int k = 0; k < n; k++) { var p = verts[used[k]]; lo = Vector3.Min(lo, p); hi = Vector3.Max(hi, p); }
-        var chunk = new GpuChunk { TriangleCount = indices.Count / 3, vao = Rlgl.LoadVertexArray(), bounds = n > 0 ? Bounds.FromMinMax(lo, hi) : default, cellMarks = marks };
+        var chunk = new GpuChunk { TriangleCount = indices.Count / 3, vao = Rlgl.LoadVertexArray() };
         Rlgl.EnableVertexArray(chunk.vao);
         // Only what the mesh has goes to the card: a missing attribute reads the renderer's constant.
         chunk.positions = Attribute(0, 3, n, k => { var p = verts[used[k]]; return (p.X, p.Y, p.Z, 0f); }, ref bytes);

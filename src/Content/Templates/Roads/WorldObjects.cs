@@ -27,10 +27,9 @@ internal static class WorldObjects
         return r;
     }
 
-    /// <summary>The lamps' lights under one parent, warm and off by day (the parent is shown at night).</summary>
     /// <summary>
-    /// Street lamps (off until night): point lights whose pools on the ground are baked into the light maps of
-    /// <paramref name="footprint"/> (see <see cref="Ground"/>).
+    /// The lamps' lights under one parent, warm and off by day (the parent is shown at night); their pools on the
+    /// ground are baked into the light maps of <paramref name="footprint"/> (see <see cref="LitByBakedLamps"/>).
     /// </summary>
     public static SceneObject Lamps(SceneObject parent, IEnumerable<Vector3> positions, SceneObject footprint)
     {
