@@ -60,6 +60,7 @@ public sealed class DesktopRenderer : IFrameRenderer, IRenderPreloader
         {
             if (cam.targetTexture != null)
             {
+                if (!cam.TakeRefresh(Time.unscaledTime, Time.unscaledDeltaTime)) continue;
                 var target = textures.GetTarget(cam.targetTexture);
                 Raylib.BeginTextureMode(target);
                 world.Draw(cam, target.Texture.Width, target.Texture.Height);

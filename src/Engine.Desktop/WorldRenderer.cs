@@ -83,6 +83,9 @@ sealed unsafe partial class WorldRenderer
     /// <summary>Metres per pixel at one metre from the camera, over those of the reference view (60°, 720 rows).</summary>
     float detailScale;
     float orthoDistance;
+    // An orthographic view's scale and axes, for leaving out what covers less than a pixel of it.
+    float mapPixelsPerMetre;
+    Vector3 mapRight, mapUp;
     // This pass's view-space planes and far limit, for what is drawn after the meshes.
     readonly Vector4[] viewPlanes = new Vector4[6];
     float passFarLimit;
@@ -197,6 +200,9 @@ sealed unsafe partial class WorldRenderer
         detailScale = cam.orthographic ? 0f : MathF.Tan(Mathf.Clamp(cam.fieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad) / tanRef * (720f / vh);
         // A map camera sees everything at one scale: as far as a 60° view at 720 rows that shows a metre as big.
         orthoDistance = cam.orthographic ? MathF.Max(1e-3f, cam.orthographicSize) * 720f / (vh * tanRef) : 0f;
+        mapPixelsPerMetre = cam.orthographic ? vh / (2f * MathF.Max(1e-3f, cam.orthographicSize)) : 0f;
+        mapRight = cam.transform.right;
+        mapUp = cam.transform.up;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
@@ -386,6 +392,7 @@ sealed unsafe partial class WorldRenderer
             float near = box.Distance(camPos);
             if (near > (r.decoration ? decorationLimit : farLimit)) continue;
             if (!Visible(view, planes, box)) continue;
+            if (mapPixelsPerMetre > 0f && SeenPixels(box, mapRight, mapUp, mapPixelsPerMetre) < 1f) continue;
 
             // Far away the simpler mesh looks the same; in the fog's colour, only the outline counts.
             bool fogged = near > fogHidden;
@@ -482,6 +489,18 @@ sealed unsafe partial class WorldRenderer
         ulong near = (ulong)Math.Clamp((int)(item.distance * 4f), 0, 0xFFFF);
         return band << 60 | big << 59 | features << 55 | ((ulong)item.texture.Id & 0xFFF) << 43 | ((ulong)item.lightmap.Id & 0xFFF) << 31
             | ((ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) & 0x7FFF) << 16 | near;
+    }
+
+    /// <summary>
+    /// The area in pixels of the rectangle a box covers in an orthographic view with these axes and scale: what a map
+    /// shows of it at most. A wheel under a car or a bench seen from 140 m up covers less than one.
+    /// </summary>
+    internal static float SeenPixels(Bounds box, Vector3 right, Vector3 up, float pixelsPerMetre)
+    {
+        var e = box.extents;
+        float w = MathF.Abs(e.X * right.X) + MathF.Abs(e.Y * right.Y) + MathF.Abs(e.Z * right.Z);
+        float h = MathF.Abs(e.X * up.X) + MathF.Abs(e.Y * up.Y) + MathF.Abs(e.Z * up.Z);
+        return 4f * w * h * pixelsPerMetre * pixelsPerMetre;
     }
 
     /// <summary>Whether the world box, moved by this pass's world bend, can show (see <see cref="Frustum.BentBoxVisible"/>).</summary>

@@ -19,6 +19,8 @@ public static class MinimapCamera
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = background;
         cam.targetTexture = new RenderTexture(256, 256, 16, "minimap");
+        // Between two of 30 pictures a second a truck at 90 km/h moves less than a pixel of the map.
+        cam.refreshRate = 30f;
         return cam;
     }
 }

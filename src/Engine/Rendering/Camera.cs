@@ -36,6 +36,27 @@ public class Camera : Component
     public RenderTexture targetTexture;
     /// <summary>Normalised viewport (x, y from the top left, width, height) within the window or target.</summary>
     public (float x, float y, float width, float height) rect = (0f, 0f, 1f, 1f);
+    /// <summary>
+    /// With a <see cref="targetTexture"/>: at most this many pictures a second, the texture keeping its last one in
+    /// between (0: every frame). A map beside the road looks the same at 30 and costs half as much at 60 frames.
+    /// </summary>
+    public float refreshRate;
+    bool refreshed;
+    double refreshedAt;
+
+    /// <summary>
+    /// Whether this frame, at <paramref name="now"/> seconds after a frame of <paramref name="frameTime"/>, draws
+    /// the camera, noting it when so. Due half a frame early, so that 30 a second at 60 frames is every other frame
+    /// and not every third.
+    /// </summary>
+    public bool TakeRefresh(double now, float frameTime)
+    {
+        if (refreshRate > 0f && targetTexture != null && refreshed && now - refreshedAt < 1.0 / refreshRate - frameTime * 0.5)
+            return false;
+        refreshed = true;
+        refreshedAt = now;
+        return true;
+    }
 
     float _depth;
     [NotCloned] internal int renderIndex = -1;
@@ -166,6 +187,12 @@ public class Camera : Component
     Vector3 OrthoOffset(float nx, float ny)
         => orthographic ? new Vector3(nx * orthographicSize * aspect, ny * orthographicSize, 0f) : Vector3.Zero;
 
-    protected internal override void OnEnabled() => RenderWorld.Add(this);
+    protected internal override void OnEnabled()
+    {
+        // Shown again (or a new copy): its texture's picture is old.
+        refreshed = false;
+        RenderWorld.Add(this);
+    }
+
     protected internal override void OnDisabled() => RenderWorld.Remove(this);
 }

@@ -51,4 +51,18 @@ public class FrustumTests : EngineTest
         var box = new Bounds(new Vector3(x, 0f, z), new Vector3(10f, 10f, 10f));
         Assert.Equal(visible, Frustum.BentBoxVisible(cam.ViewMatrix, planes, box, bend));
     }
+
+    [Theory]
+    [InlineData(0.45f, 0.45f, 0.15f, false)] // a wheel's box, from above at about a metre a pixel
+    [InlineData(1.0f, 0.1f, 0.08f, false)]   // an axle or a strip of lenses
+    [InlineData(0.9f, 0.8f, 2.25f, true)]    // a car's body
+    [InlineData(0.05f, 30f, 0.05f, false)]   // a mast seen end on
+    public void AMapLeavesOutWhatCoversLessThanAPixel(float ex, float ey, float ez, bool drawn)
+    {
+        var down = Quat.Euler(90, 0, 0); // looking straight down, heading +Z
+        var right = Vector3.Transform(Vector3.UnitX, down);
+        var up = Vector3.Transform(Vector3.UnitY, down);
+        float area = WorldRenderer.SeenPixels(new Bounds(Vector3.Zero, new Vector3(ex, ey, ez) * 2f), right, up, 256f / 280f);
+        Assert.Equal(drawn, area >= 1f);
+    }
 }

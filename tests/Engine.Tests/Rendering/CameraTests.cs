@@ -114,4 +114,36 @@ public class CameraTests : EngineTest
         Assert.Equal(1f, c.aspect, 4);
         Assert.Equal(192f, c.WorldToScreenPoint(new Vector3(0, 0, 10)).X, 2);
     }
+
+    [Theory]
+    [InlineData(30f, 1f / 60f, "x.x.x.x.")] // every other frame at 60
+    [InlineData(30f, 1f / 100f, "x..x..x.")] // 33 a second at 100
+    [InlineData(30f, 1f / 20f, "xxxxxxxx")] // every frame when frames are slower than the rate
+    [InlineData(0f, 1f / 60f, "xxxxxxxx")] // no rate: every frame
+    public void A_texture_camera_draws_at_most_its_refresh_rate(float rate, float frame, string expected)
+    {
+        var c = MakeCamera(Vector3.Zero, Vector3.Zero);
+        c.targetTexture = new RenderTexture(64, 64, 16, "map");
+        c.refreshRate = rate;
+        var drawn = new System.Text.StringBuilder();
+        for (int i = 0; i < expected.Length; i++) drawn.Append(c.TakeRefresh(10.0 + i * frame, frame) ? 'x' : '.');
+        Assert.Equal(expected, drawn.ToString());
+    }
+
+    [Fact]
+    public void A_window_camera_a_new_copy_and_one_shown_again_draw_at_once()
+    {
+        var c = MakeCamera(Vector3.Zero, Vector3.Zero);
+        c.refreshRate = 1f;
+        Assert.True(c.TakeRefresh(5.0, 0.016f) && c.TakeRefresh(5.016, 0.016f)); // no target: the window is drawn every frame
+
+        c.targetTexture = new RenderTexture(64, 64, 16, "map");
+        Assert.True(c.TakeRefresh(7.0, 0.016f));
+        Assert.False(c.TakeRefresh(7.016, 0.016f));
+        var copy = SceneObject.Instantiate(c.sceneObject).GetComponent<Camera>();
+        Assert.True(copy.TakeRefresh(7.032, 0.016f)); // a copy has drawn nothing yet
+        c.enabled = false;
+        c.enabled = true;
+        Assert.True(c.TakeRefresh(7.048, 0.016f));
+    }
 }
