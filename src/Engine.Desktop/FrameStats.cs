@@ -314,9 +314,10 @@ public sealed class FrameStats
             sb.Append("\nslowest frames (after a scene's first ").Append(SettleFrames).Append("): ms = world + interface + presenting + the rest\n");
             double now = SinceStart();
             foreach (var (frame, at, x, after) in slowest)
-                sb.AppendFormat(ic, "  frame {0,6} at {1,7:F1} s ({2}): {3,6:F1} = {4:F1} + {5:F1} + {6:F1} + {7:F1}, after \"{8}\"\n", frame,
+                sb.AppendFormat(ic, "  frame {0,6} at {1,7:F1} s ({2}): {3,6:F1} = {4:F1} + {5:F1} + {6:F1} + {7:F1}; main thread {8:F1}; {9} draws, {10} triangles; after \"{11}\"\n", frame,
                     now - Seconds(Stopwatch.GetTimestamp() - at), labels[x.label],
-                    x.frame, x.world, x.ui, x.present, Math.Max(0f, x.frame - x.world - x.ui - x.present), after.Length > 70 ? after[..70] + "…" : after);
+                    x.frame, x.world, x.ui, x.present, Math.Max(0f, x.frame - x.world - x.ui - x.present), x.mainCpu, x.drawCalls, x.triangles,
+                    after.Length > 70 ? after[..70] + "…" : after);
         }
 
         if (counters != null && counters.trianglesByMesh.Count > 0 && added > 0)
