@@ -77,6 +77,8 @@ sealed unsafe partial class WorldRenderer
     Vector3 cameraPosition;
     Matrix4x4 viewMatrix, projMatrix;
     WorldShader.Variant fogFlag;
+    // A linear fog's end so far that (end − d) / end rounds to exactly 1 for anything a map sees.
+    const float ClearFogEnd = 1e30f;
     Vector3 sunDir, sunColor, ambient;
     Vector4 bendValues, fogValues;
     Vector3 fogColorValue;
@@ -327,13 +329,16 @@ sealed unsafe partial class WorldRenderer
         // An orthographic camera is a map looking down: the bend would shift its whole picture and the haze of its
         // height would wash it out, so it draws flat and clear.
         bendValues = cam.orthographic ? Vector4.Zero : new Vector4(RenderSettings.bendX * RenderSettings.bendUnit, RenderSettings.bendY * RenderSettings.bendUnit, RenderSettings.biasX, RenderSettings.biasY);
-        fogFlag = !RenderSettings.fog || cam.orthographic ? WorldShader.Variant.None : RenderSettings.fogMode switch
+        // The map still takes the view's variants of the shader, with a fog that leaves every colour exactly as it
+        // is (no density, no end): a second set compiled for it alone would hold tens of megabytes in the driver.
+        fogFlag = !RenderSettings.fog ? WorldShader.Variant.None : RenderSettings.fogMode switch
         {
             FogMode.Linear => WorldShader.Variant.FogLinear,
             FogMode.Exponential => WorldShader.Variant.FogExp,
             _ => WorldShader.Variant.FogExp2,
         };
-        fogValues = new Vector4(0, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        fogValues = cam.orthographic ? new Vector4(0f, 0f, 0f, ClearFogEnd)
+            : new Vector4(0, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         fogColorValue = Rgb(RenderSettings.fogColor);
 
         // Point and spot lights that can reach anything this camera draws.
