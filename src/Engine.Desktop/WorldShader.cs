@@ -30,15 +30,15 @@ static class WorldShader
         FogOnly = 256,
     }
 
-    // A per-pixel variant may be compiled for a number of light slots (1, 2, 3, 4, 6 or 8, the lights after the last one
+    // A per-pixel variant may be compiled for a number of light slots (2, 4 or 8, the lights after the last one
     // black): its loop unrolls and each light's values are read from fixed slots, where a loop to a uniform count
     // makes llvmpipe fetch every light's values for each pixel apart. Points and spots share the loop there (a
-    // point is a spot whose beam is full all round), so a few variants serve every mix. The plain per-pixel
-    // variant loops to the uniform counts.
+    // point is a spot whose beam is full all round), so a few variants serve every mix; each one holds about two
+    // megabytes in llvmpipe, which is why there are not more. The plain per-pixel variant loops to the uniform counts.
     const int SlotsShift = 12, SlotsMask = 15, Counted = 1 << 16;
 
-    /// <summary>How many slots the counted variant for <paramref name="lights"/> lights has: 1 to 4, 6 or 8.</summary>
-    public static int Slots(int lights) => lights <= 4 ? Math.Max(lights, 1) : lights <= 6 ? 6 : 8;
+    /// <summary>How many slots the counted variant for <paramref name="lights"/> lights has: 2, 4 or 8.</summary>
+    public static int Slots(int lights) => lights <= 2 ? 2 : lights <= 4 ? 4 : 8;
 
     /// <summary>The per-pixel variant of <paramref name="v"/> with <paramref name="slots"/> light slots.</summary>
     public static Variant WithLightSlots(Variant v, int slots) => v | Variant.PixelLights | (Variant)(Counted | (slots << SlotsShift));
