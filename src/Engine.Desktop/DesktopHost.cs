@@ -134,7 +134,9 @@ public sealed class DesktopHost
                 if (capture) renderer.capturePath = options.screenshot;
             }
 
-            Runtime.Step(dt);
+            // The first frame after a build is split in the report: the game's own step, the drawing (where a
+            // software driver compiles its shaders), the uploads.
+            using (stats.firstFrameAfterBuild ? BuildSteps.Measure("game step") : default) Runtime.Step(dt);
             audio?.Update();
             // A scene build leaves much garbage, and its first frames let go of the arrays the card now holds:
             // one compacting collection gives that memory back, while the load's hitch is on anyway.

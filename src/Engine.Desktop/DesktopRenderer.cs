@@ -49,6 +49,7 @@ public sealed class DesktopRenderer : IFrameRenderer, IRenderPreloader
 
     public void Render()
     {
+        using var step = _stats is { firstFrameAfterBuild: true } ? BuildSteps.Measure("drawing") : default;
         watch.Restart();
         world.counters.Clear();
         Raylib.BeginDrawing();
@@ -56,8 +57,10 @@ public sealed class DesktopRenderer : IFrameRenderer, IRenderPreloader
         var sky = RenderSettings.horizonColor;
         Raylib.ClearBackground(WorldRenderer.ToRl(new Color(sky.r, sky.g, sky.b, 1f)));
         // Behind a loading screen that covers everything no camera is drawn.
-        foreach (var cam in RenderSettings.worldHidden ? Array.Empty<Camera>() : RenderWorld.cameras)
+        var cameras = RenderSettings.worldHidden ? Array.Empty<Camera>() : RenderWorld.cameras;
+        for (int c = 0; c < cameras.Count; c++)
         {
+            var cam = cameras[c];
             if (cam.targetTexture != null)
             {
                 if (!cam.TakeRefresh(Time.unscaledTime, Time.unscaledDeltaTime)) continue;

@@ -127,6 +127,9 @@ public sealed class FrameStats
         building = null;
     }
 
+    /// <summary>Whether this frame is the first after a scene build, whose parts the report lists.</summary>
+    public bool firstFrameAfterBuild => awaitingFrame != null;
+
     /// <summary>Called as a frame starts (before the game's step), to time the first frame after a scene build.</summary>
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 

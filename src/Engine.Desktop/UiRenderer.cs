@@ -31,11 +31,15 @@ sealed unsafe class UiRenderer
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         var field = UiInput.focusedField;
-        foreach (var canvas in canvases)
+        // By index: a foreach through the read-only views would box an enumerator per canvas every frame.
+        for (int ci = 0; ci < canvases.Count; ci++)
         {
+            var canvas = canvases[ci];
             float scale = canvas.scaleFactor;
-            foreach (var g in UiWorld.GraphicsOf(canvas))
+            var graphics = UiWorld.GraphicsOf(canvas);
+            for (int gi = 0; gi < graphics.Count; gi++)
             {
+                var g = graphics[gi];
                 if (g.isDestroyed) continue;
                 var c = g.drawColor;
                 if (c.a <= 0.002f) continue;

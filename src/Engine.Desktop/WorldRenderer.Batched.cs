@@ -26,8 +26,9 @@ sealed unsafe partial class WorldRenderer
             var up = Vector3.Transform(Vector3.UnitY, rot);
             int fog = fogFlag switch { WorldShader.Variant.FogLinear => 1, WorldShader.Variant.FogExp => 2, WorldShader.Variant.FogExp2 => 3, _ => 0 };
             Rlgl.DrawRenderBatchActive();
-            foreach (var ps in systems)
+            for (int i = 0; i < systems.Count; i++)
             {
+                var ps = systems[i];
                 if (ps.particleCount == 0 || (mask & (1 << (ps.sceneObject.layer & 31))) == 0) continue;
                 var tex = textures.Get(ps.material?.mainTexture);
                 int quads = particles.Draw(ps, tex, fog, view, proj, bendValues, fogValues, fogColorValue, camPos, right, up);
@@ -58,8 +59,10 @@ sealed unsafe partial class WorldRenderer
         v.SetDiffuse(Vector4.One);
         v.SetEmission(Vector3.Zero);
         v.SetTexScaleOffset(new Vector4(1, 1, 0, 0));
-        foreach (var tm in RenderWorld.textMeshes)
+        var texts = RenderWorld.textMeshes;
+        for (int i = 0; i < texts.Count; i++)
         {
+            var tm = texts[i];
             if (string.IsNullOrEmpty(tm.text) || (mask & (1 << (tm.sceneObject.layer & 31))) == 0) continue;
             // A box about the text that holds it however it is anchored and turned.
             float reach = (tm.text.Length + 1) * tm.fontSize * tm.characterSize * 0.1f;

@@ -318,7 +318,8 @@ sealed unsafe partial class WorldRenderer
         if (sun == null || !sun.isActiveAndEnabled)
         {
             sun = null;
-            foreach (var l in RenderWorld.lights) if (l.type == LightType.Directional) { sun = l; break; }
+            var all = RenderWorld.lights;
+            for (int i = 0; i < all.Count; i++) if (all[i].type == LightType.Directional) { sun = all[i]; break; }
         }
         Vector3 sunDir = sun != null ? sun.transform.forward : -Vector3.UnitY;
         Vector3 sunColor = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
@@ -345,8 +346,11 @@ sealed unsafe partial class WorldRenderer
         pointLights.Clear();
         var camPos = cam.transform.position;
         float reach = MathF.Min(ViewLimit(cam), FogHidden(cam));
-        foreach (var l in RenderWorld.lights)
+        // By index: a foreach through the read-only view would box its enumerator every frame.
+        var lights = RenderWorld.lights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (l.type == LightType.Directional || l.intensity <= 0f || l.range <= 0f) continue;
             if (Vector3.Distance(l.transform.position, camPos) > reach + l.range) continue;
             pointLights.Add(new PassLight(l));
