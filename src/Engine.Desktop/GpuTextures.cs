@@ -64,11 +64,25 @@ sealed unsafe class GpuTextures
             {
                 if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
                 var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                e.texture = Raylib.LoadTextureFromImage(img);
+                if (!t.mipmaps) e.texture = Raylib.LoadTextureFromImage(img);
+                else
+                {
+                    // The smaller levels made here, not by the driver: llvmpipe makes each with a draw of its own,
+                    // 80-130 ms for a scene's first frame, where these loops take a few.
+                    byte[] chain;
+                    using (BuildSteps.Measure("texture mipmaps")) chain = MipChain(px, t.width, t.height, out img.Mipmaps);
+                    fixed (byte* c = chain)
+                    {
+                        img.Data = c;
+                        e.texture = Raylib.LoadTextureFromImage(img);
+                    }
+                }
             }
         }
         var tex = e.texture;
-        if (t.mipmaps) Raylib.GenTextureMipmaps(ref tex);
+        // New pixels for a texture already on the card replace its top level only.
+        if (t.mipmaps && sameSize)
+            using (BuildSteps.Measure("texture mipmaps")) Raylib.GenTextureMipmaps(ref tex);
         e.texture = tex;
         // Never anisotropic: on llvmpipe single frames then stall for seconds.
         Raylib.SetTextureFilter(tex, t.filterMode == Rendering.FilterMode.Point ? TextureFilter.Point : t.mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
@@ -76,6 +90,45 @@ sealed unsafe class GpuTextures
         // The card has it; the pixels here are only kept for code that reads them.
         t.Release();
         return tex;
+    }
+
+    /// <summary>
+    /// RGBA pixels of <paramref name="width"/> × <paramref name="height"/> followed by every smaller level down to 1 × 1,
+    /// each the rounded mean of the 2 × 2 texels above it (a lone row or column at an odd edge is left out, as the
+    /// sizes halve downwards), in the layout a texture upload with mipmaps reads.
+    /// </summary>
+    internal static byte[] MipChain(byte[] pixels, int width, int height, out int levels)
+    {
+        levels = 1;
+        long total = (long)width * height * 4;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += (long)w * h * 4;
+        }
+        var chain = new byte[total];
+        Array.Copy(pixels, chain, (long)width * height * 4);
+        int src = 0, sw = width, sh = height, dst = width * height * 4;
+        for (int level = 1; level < levels; level++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            // Along a side of one texel the pair is that texel twice.
+            int dx = sw > 1 ? 4 : 0, dy = sh > 1 ? sw * 4 : 0;
+            for (int y = 0; y < dh; y++)
+                for (int x = 0; x < dw; x++)
+                {
+                    int a = src + ((sh > 1 ? y * 2 : y) * sw + (sw > 1 ? x * 2 : x)) * 4;
+                    int o = dst + (y * dw + x) * 4;
+                    for (int k = 0; k < 4; k++)
+                        chain[o + k] = (byte)((chain[a + k] + chain[a + dx + k] + chain[a + dy + k] + chain[a + dx + dy + k] + 2) >> 2);
+                }
+            src = dst;
+            dst += dw * dh * 4;
+            sw = dw;
+            sh = dh;
+        }
+        return chain;
     }
 
     /// <summary>The framebuffer a camera draws into for <paramref name="rt"/> this frame, made again when its size changes.</summary>
