@@ -53,7 +53,8 @@ sealed unsafe class GpuTextures
         var px = t.pixels;
         if (px == null || px.Length < t.width * t.height * 4) return e.texture.Id != 0 ? e.texture : white;
         using var step = BuildSteps.Measure("upload textures");
-        bool sameSize = e.texture.Id != 0 && e.texture.Width == t.width && e.texture.Height == t.height && (e.texture.Mipmaps > 1) == t.mipmaps;
+        // New pixels of the same size replace the old in place, unless there are smaller levels to make again.
+        bool sameSize = e.texture.Id != 0 && !t.mipmaps && e.texture.Width == t.width && e.texture.Height == t.height && e.texture.Mipmaps == 1;
         fixed (byte* p = px)
         {
             if (sameSize)
@@ -80,10 +81,6 @@ sealed unsafe class GpuTextures
             }
         }
         var tex = e.texture;
-        // New pixels for a texture already on the card replace its top level only.
-        if (t.mipmaps && sameSize)
-            using (BuildSteps.Measure("texture mipmaps")) Raylib.GenTextureMipmaps(ref tex);
-        e.texture = tex;
         // Never anisotropic: on llvmpipe single frames then stall for seconds.
         Raylib.SetTextureFilter(tex, t.filterMode == Rendering.FilterMode.Point ? TextureFilter.Point : t.mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, t.wrapMode == Rendering.WrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
