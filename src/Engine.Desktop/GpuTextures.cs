@@ -54,31 +54,20 @@ sealed unsafe class GpuTextures
         if (px == null || px.Length < t.width * t.height * 4) return e.texture.Id != 0 ? e.texture : white;
         using var step = BuildSteps.Measure("upload textures");
         // New pixels of the same size replace the old in place, unless there are smaller levels to make again.
-        bool sameSize = e.texture.Id != 0 && !t.mipmaps && e.texture.Width == t.width && e.texture.Height == t.height && e.texture.Mipmaps == 1;
-        fixed (byte* p = px)
+        bool inPlace = e.texture.Id != 0 && !t.mipmaps && e.texture.Width == t.width && e.texture.Height == t.height && e.texture.Mipmaps == 1;
+        if (inPlace)
+            fixed (byte* p = px) Raylib.UpdateTexture(e.texture, p);
+        else
         {
-            if (sameSize)
-            {
-                Raylib.UpdateTexture(e.texture, p);
-            }
-            else
-            {
-                if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
-                var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                if (!t.mipmaps) e.texture = Raylib.LoadTextureFromImage(img);
-                else
-                {
-                    // The smaller levels made here, not by the driver: llvmpipe makes each with a draw of its own,
-                    // 80-130 ms for a scene's first frame, where these loops take a few.
-                    byte[] chain;
-                    using (BuildSteps.Measure("texture mipmaps")) chain = MipChain(px, t.width, t.height, out img.Mipmaps);
-                    fixed (byte* c = chain)
-                    {
-                        img.Data = c;
-                        e.texture = Raylib.LoadTextureFromImage(img);
-                    }
-                }
-            }
+            if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
+            // The smaller levels made here, not by the driver: llvmpipe makes each with a draw of its own,
+            // 80-130 ms for a scene's first frame, where these loops take a few.
+            var data = px;
+            int levels = 1;
+            if (t.mipmaps)
+                using (BuildSteps.Measure("texture mipmaps")) data = MipChain(px, t.width, t.height, out levels);
+            fixed (byte* p = data)
+                e.texture = Raylib.LoadTextureFromImage(new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
         var tex = e.texture;
         // Never anisotropic: on llvmpipe single frames then stall for seconds.

@@ -24,7 +24,7 @@ sealed unsafe partial class WorldRenderer
         public GpuMesh gpu;
         public int subMesh;
         /// <summary>For a mesh drawn in cells, the first and last cell drawn (neighbours in one chunk); −1: all of the sub-mesh's chunks.</summary>
-        public int chunk, lastCell;
+        public int firstCell, lastCell;
         public EMaterial material;
         public Texture2D texture, lightmap;
         public bool hasLightmap;
@@ -85,9 +85,8 @@ sealed unsafe partial class WorldRenderer
     /// <summary>Metres per pixel at one metre from the camera, over those of the reference view (60°, 720 rows).</summary>
     float detailScale;
     float orthoDistance;
-    // An orthographic view's scale and axes, for leaving out what covers less than a pixel of it.
+    // An orthographic view's pixels per metre, for leaving out what covers less than a pixel of it; 0 in perspective.
     float mapPixelsPerMetre;
-    Vector3 mapRight, mapUp;
     // This pass's view-space planes and far limit, for what is drawn after the meshes.
     readonly Vector4[] viewPlanes = new Vector4[6];
     float passFarLimit;
@@ -203,8 +202,6 @@ sealed unsafe partial class WorldRenderer
         // A map camera sees everything at one scale: as far as a 60° view at 720 rows that shows a metre as big.
         orthoDistance = cam.orthographic ? MathF.Max(1e-3f, cam.orthographicSize) * 720f / (vh * tanRef) : 0f;
         mapPixelsPerMetre = cam.orthographic ? vh / (2f * MathF.Max(1e-3f, cam.orthographicSize)) : 0f;
-        mapRight = cam.transform.right;
-        mapUp = cam.transform.up;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
@@ -401,7 +398,7 @@ sealed unsafe partial class WorldRenderer
             float near = box.Distance(camPos);
             if (near > (r.decoration ? decorationLimit : farLimit)) continue;
             if (!Visible(view, planes, box)) continue;
-            if (mapPixelsPerMetre > 0f && SeenPixels(box, mapRight, mapUp, mapPixelsPerMetre) < 1f) continue;
+            if (mapPixelsPerMetre > 0f && SeenPixels(box, view, mapPixelsPerMetre) < 1f) continue;
 
             // Far away the simpler mesh looks the same; in the fog's colour, only the outline counts.
             bool fogged = near > fogHidden;
@@ -417,7 +414,7 @@ sealed unsafe partial class WorldRenderer
                 if (m == null || gpu.parts[s].Length == 0) continue;
                 var item = new DrawItem
                 {
-                    renderer = r, gpu = gpu, subMesh = s, chunk = -1, material = m, distance = near, bounds = box, fogged = fogged,
+                    renderer = r, gpu = gpu, subMesh = s, firstCell = -1, material = m, distance = near, bounds = box, fogged = fogged,
                     texture = m.mainTexture != null ? textures.Get(m.mainTexture) : textures.white,
                     lightmap = lm != null ? textures.Get(lm) : textures.white, hasLightmap = lm != null,
                 };
@@ -462,7 +459,7 @@ sealed unsafe partial class WorldRenderer
     // Cells first to last of a mesh drawn in cells, as one draw with their box.
     void AddCells(DrawItem item, int first, int last, Bounds box, float fogHidden)
     {
-        item.chunk = first;
+        item.firstCell = first;
         item.lastCell = last;
         item.bounds = box;
         item.distance = box.Distance(cameraPosition);
@@ -501,15 +498,13 @@ sealed unsafe partial class WorldRenderer
     }
 
     /// <summary>
-    /// The area in pixels of the rectangle a box covers in an orthographic view with these axes and scale: what a map
-    /// shows of it at most. A wheel under a car or a bench seen from 140 m up covers less than one.
+    /// The area in pixels of the rectangle a box covers in an orthographic view with this view matrix and scale: what
+    /// a map shows of it at most. A wheel under a car or a bench seen from 140 m up covers less than one.
     /// </summary>
-    internal static float SeenPixels(Bounds box, Vector3 right, Vector3 up, float pixelsPerMetre)
+    internal static float SeenPixels(Bounds box, Matrix4x4 view, float pixelsPerMetre)
     {
-        var e = box.extents;
-        float w = MathF.Abs(e.X * right.X) + MathF.Abs(e.Y * right.Y) + MathF.Abs(e.Z * right.Z);
-        float h = MathF.Abs(e.X * up.X) + MathF.Abs(e.Y * up.Y) + MathF.Abs(e.Z * up.Z);
-        return 4f * w * h * pixelsPerMetre * pixelsPerMetre;
+        var e = box.Transformed(view).extents;
+        return 4f * e.X * e.Y * pixelsPerMetre * pixelsPerMetre;
     }
 
     /// <summary>Whether the world box, moved by this pass's world bend, can show (see <see cref="Frustum.BentBoxVisible"/>).</summary>
@@ -592,12 +587,12 @@ sealed unsafe partial class WorldRenderer
         long uploaded = counters.Now();
         counters.uniformTicks += uploaded - start;
         var parts = item.gpu.parts[item.subMesh];
-        if (item.chunk >= 0)
+        if (item.firstCell >= 0)
         {
             var cells = item.gpu.cellRanges[item.subMesh];
             int count = 0;
-            for (int k = item.chunk; k <= item.lastCell; k++) count += cells[k].indexCount;
-            DrawIndices(item.gpu, parts[cells[item.chunk].chunk].VaoId, cells[item.chunk].firstIndex, count);
+            for (int k = item.firstCell; k <= item.lastCell; k++) count += cells[k].indexCount;
+            DrawIndices(item.gpu, parts[cells[item.firstCell].chunk].VaoId, cells[item.firstCell].firstIndex, count);
         }
         else
             for (int i = 0; i < parts.Length; i++) DrawIndices(item.gpu, parts[i].VaoId, 0, parts[i].TriangleCount * 3);

@@ -41,8 +41,7 @@ public class Camera : Component
     /// between (0: every frame). A map beside the road looks the same at 30 and costs half as much at 60 frames.
     /// </summary>
     public float refreshRate;
-    bool refreshed;
-    double refreshedAt;
+    double refreshedAt = double.NegativeInfinity;
 
     /// <summary>
     /// Whether this frame, at <paramref name="now"/> seconds after a frame of <paramref name="frameTime"/>, draws
@@ -51,9 +50,8 @@ public class Camera : Component
     /// </summary>
     public bool TakeRefresh(double now, float frameTime)
     {
-        if (refreshRate > 0f && targetTexture != null && refreshed && now - refreshedAt < 1.0 / refreshRate - frameTime * 0.5)
+        if (refreshRate > 0f && targetTexture != null && now - refreshedAt < 1.0 / refreshRate - frameTime * 0.5)
             return false;
-        refreshed = true;
         refreshedAt = now;
         return true;
     }
@@ -190,7 +188,7 @@ public class Camera : Component
     protected internal override void OnEnabled()
     {
         // Shown again (or a new copy): its texture's picture is old.
-        refreshed = false;
+        refreshedAt = double.NegativeInfinity;
         RenderWorld.Add(this);
     }
 

@@ -59,10 +59,10 @@ public class FrustumTests : EngineTest
     [InlineData(0.05f, 30f, 0.05f, false)]   // a mast seen end on
     public void AMapLeavesOutWhatCoversLessThanAPixel(float ex, float ey, float ez, bool drawn)
     {
-        var down = Quat.Euler(90, 0, 0); // looking straight down, heading +Z
-        var right = Vector3.Transform(Vector3.UnitX, down);
-        var up = Vector3.Transform(Vector3.UnitY, down);
-        float area = WorldRenderer.SeenPixels(new Bounds(Vector3.Zero, new Vector3(ex, ey, ez) * 2f), right, up, 256f / 280f);
+        var cam = new SceneObject("map").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 140, 0);
+        cam.transform.rotation = Quat.Euler(90, 0, 0); // looking straight down, heading +Z
+        float area = WorldRenderer.SeenPixels(new Bounds(Vector3.Zero, new Vector3(ex, ey, ez) * 2f), cam.ViewMatrix, 256f / 280f);
         Assert.Equal(drawn, area >= 1f);
     }
 }
