@@ -41,6 +41,7 @@ public sealed class DesktopHost
             else options.startUp?.Invoke();
             stats.Mark("scene built");
             Loop();
+            stats.EndRun();
             cardReport = renderer?.MemoryReport();
         }
         finally

@@ -34,14 +34,16 @@ public sealed class FrameStats
         public List<(string step, double seconds)> steps, firstFrameSteps, elsewhere;
     }
 
-    // The latest frames, oldest first from added % window, in a ring that never grows.
-    readonly Sample[] samples;
+    // The latest frames, oldest first from added % window, in a ring that grows with the run up to the window
+    // (a short run or one without --bench then holds a few hundred kilobytes, not the whole window's 4 MB).
+    Sample[] samples;
     long added;
     Sample pending;
     readonly List<string> labels = new() { "all" };
     readonly List<(Regex pattern, int label)> marks = new();
     int label;
     readonly Dictionary<int, long> residentMax = new();
+    long residentAtEnd = -1;
     long lastResidentCheck;
     readonly List<SceneBuild> builds = new();
     SceneBuild building, awaitingFrame;
@@ -59,7 +61,7 @@ public sealed class FrameStats
     public FrameStats(int window = DefaultWindow)
     {
         this.window = Math.Max(2, window);
-        samples = new Sample[this.window];
+        samples = new Sample[Math.Min(256, this.window)];
         Log.written.AddListener(OnLog);
         SceneManager.sceneLoaded.AddListener(OnSceneLoaded);
     }
@@ -75,7 +77,7 @@ public sealed class FrameStats
     {
         var list = new List<Sample>(keptFrames);
         for (long i = added - keptFrames; i < added; i++)
-            if (i > 0 || added == 1) list.Add(samples[i % window]);
+            if (i > 0 || added == 1) list.Add(samples[i % samples.Length]);
         return list;
     }
 
@@ -153,6 +155,9 @@ public sealed class FrameStats
     long lastAllocated;
     long lastMainCpu = -1;
 
+    /// <summary>Notes the resident memory as the last frame left it, before the window and the card let go of theirs.</summary>
+    public void EndRun() => residentAtEnd = Environment.WorkingSet;
+
     public void AddFrame(double milliseconds)
     {
         pending.frame = (float)milliseconds;
@@ -168,7 +173,8 @@ public sealed class FrameStats
         lastMainCpu = main;
         pending.label = label;
         KeepIfSlow(pending);
-        samples[added++ % window] = pending;
+        if (added == samples.Length && samples.Length < window) Array.Resize(ref samples, Math.Min(window, samples.Length * 2));
+        samples[added++ % samples.Length] = pending;
         pending = default;
         if (awaitingFrame != null && frameStart >= buildEnd)
         {
@@ -306,8 +312,8 @@ public sealed class FrameStats
         using (var p = Process.GetCurrentProcess())
         {
             var gc = GC.GetGCMemoryInfo();
-            sb.AppendFormat(ic, "memory: resident now {0:F0} MB, peak {1:F0} MB; managed heap {2:F0} MB ({3:F0} MB committed, {4:F0} MB fragmented)\n",
-                p.WorkingSet64 / 1048576.0, p.PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0,
+            sb.AppendFormat(ic, "memory: resident at the last frame {0:F0} MB, peak {1:F0} MB; managed heap {2:F0} MB ({3:F0} MB committed, {4:F0} MB fragmented)\n",
+                (residentAtEnd > 0 ? residentAtEnd : p.WorkingSet64) / 1048576.0, p.PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0,
                 gc.TotalCommittedBytes / 1048576.0, gc.FragmentedBytes / 1048576.0);
         }
 

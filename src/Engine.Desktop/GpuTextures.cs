@@ -173,8 +173,9 @@ sealed unsafe class GpuTextures
         {
             var (owner, e) = cache[i];
             bool alive = owner.TryGetTarget(out var t);
-            // A texture whose pixels are gone cannot come back to the card: it stays while it is held.
-            if (alive && (t.isReleased || frame - e.lastUsed <= EvictAfterFrames)) continue;
+            // A texture whose pixels are gone cannot come back to the card, unless it can paint them again: it stays
+            // while it is held.
+            if (alive && ((t.isReleased && !t.canRepaint) || frame - e.lastUsed <= EvictAfterFrames)) continue;
             Free(e);
             if (alive) t.rendererData = null;
             cache[i] = cache[^1];

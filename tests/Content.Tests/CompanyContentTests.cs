@@ -27,6 +27,16 @@ public class CompanyContentTests : ContentTest
     }
 
     [Fact]
+    public void A_trip_lets_go_of_the_menus_pictures_and_they_come_back_the_same()
+    {
+        var art = CompanyLogoArt.All.Concat(AvatarArt.Male).Concat(JobBadgeArt.Backgrounds).Concat(LongHaul.Content.Templates.DriverTemplates.Portraits).ToArray();
+        var before = art.Select(Fingerprint).ToArray();
+        LongHaul.Content.Scenes.Menu.MenuContent.LetGo();
+        Assert.All(art, s => Assert.True(s.texture.isReleased, s.name));
+        Assert.Equal(before, art.Select(Fingerprint).ToArray());
+    }
+
+    [Fact]
     public void There_are_at_least_eight_logos_and_four_avatars_of_each_gender_each_clearly_its_own()
     {
         var groups = new[] { CompanyLogoArt.All, AvatarArt.Female, AvatarArt.Male };

@@ -23,17 +23,17 @@ public static class DriverTemplates
         new(7, "Sofia Rossi", 27, 13000, 650, 30, new Color(0.92f, 0.76f, 0.62f), new Color(0.35f, 0.18f, 0.08f), new Color(0.1f, 0.6f, 0.7f), Hair.Ponytail, Extra.Lips, Extra.Glasses),
     };
 
-    // The portraits are painted once, on whichever thread asks first (off the main thread at start).
+    // Each portrait is painted when first shown, or ahead of that on a worker thread (see MenuContent).
     static readonly Lazy<Sprite[]> portraits = new(() => rows.Select(Portrait).ToArray(), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Starts painting the drivers' portraits on a worker thread.</summary>
-    public static void Prepare() => Task.Run(() => portraits.Value);
+    /// <summary>The drivers' portraits, in the order of their ids.</summary>
+    public static Sprite[] Portraits => portraits.Value;
 
     // A driver's card is the shirt colour washed out over a cool grey.
     static Sprite Portrait(Row r)
     {
         var back = Color.Lerp(r.shirt, new Color(0.86f, 0.88f, 0.92f), 0.7f);
-        return PortraitArt.Paint("driver-" + r.id, new Face(r.skin, r.hair, r.style, r.shirt, back, Color.Lerp(back, Color.black, 0.25f), r.extras));
+        return PortraitArt.Later("driver-" + r.id, new Face(r.skin, r.hair, r.style, r.shirt, back, Color.Lerp(back, Color.black, 0.25f), r.extras));
     }
 
     public static AssetDriver[] Build() => rows.Select((r, i) =>

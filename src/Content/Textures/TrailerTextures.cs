@@ -3,7 +3,10 @@ using LongHaul.Engine.Rendering;
 
 namespace LongHaul.Content.Textures;
 
-/// <summary>Body textures of the trailers: liveries for the box, finishes for the tanker, deck planks for the flatbed.</summary>
+/// <summary>
+/// Body textures of the trailers: liveries for the box, finishes for the tanker, deck planks for the flatbed. Each is
+/// painted when a trailer first shows it: a trip pulls one trailer, and the others' pictures need not wait in memory.
+/// </summary>
 public static class TrailerTextures
 {
     const int W = 256, H = 128;
@@ -34,6 +37,14 @@ public static class TrailerTextures
     };
 
     static Texture Livery(string name, Color side, Color stripe, Color emblem, int seed)
+        => Texture.Painted(W, H, name, () => LiveryNow(name, side, stripe, emblem, seed).pixels);
+
+    static Texture Tank(string name, Color bottom, Color top, Color band, int seed)
+        => Texture.Painted(W, H, name, () => TankNow(name, bottom, top, band, seed).pixels);
+
+    static Texture Planks(string name, Color wood, int seed) => Texture.Painted(W, H, name, () => PlanksNow(name, wood, seed).pixels);
+
+    static Texture LiveryNow(string name, Color side, Color stripe, Color emblem, int seed)
     {
         using var step = BuildSteps.Measure("textures");
         var c = new Canvas2D(W, H, name).Fill(side);
@@ -44,7 +55,7 @@ public static class TrailerTextures
         return c.Grain(0.03f, seed).Done();
     }
 
-    static Texture Tank(string name, Color bottom, Color top, Color band, int seed)
+    static Texture TankNow(string name, Color bottom, Color top, Color band, int seed)
     {
         using var step = BuildSteps.Measure("textures");
         var c = new Canvas2D(W, H, name).VerticalGradient(bottom, top);
@@ -53,7 +64,7 @@ public static class TrailerTextures
         return c.Grain(0.02f, seed).Done();
     }
 
-    static Texture Planks(string name, Color wood, int seed)
+    static Texture PlanksNow(string name, Color wood, int seed)
     {
         using var step = BuildSteps.Measure("textures");
         var c = new Canvas2D(W, H, name).Fill(wood);

@@ -8,6 +8,8 @@ public enum WrapMode { Repeat, Clamp }
 /// <para>Once a backend has the picture on the graphics card it lets go of the pixels here (<see cref="Release"/>),
 /// unless <see cref="keepReadable"/> is set; the size stays. <see cref="Apply"/> with new pixels
 /// (<see cref="SetPixels"/>) makes it whole again.</para>
+/// <para>A <see cref="Painted"/> texture makes its pixels when they are first read and again after a release: art a
+/// session may never show (the menu's avatars during a trip) costs nothing until shown, and can leave the card.</para>
 /// </summary>
 public class Texture : Asset
 {
@@ -20,8 +22,24 @@ public class Texture : Asset
 
     public int width { get; protected set; }
     public int height { get; protected set; }
-    /// <summary>RGBA bytes, 4 per pixel, rows from the bottom up.</summary>
-    public byte[] pixels { get; protected set; }
+
+    byte[] _pixels;
+    Func<byte[]> painter;
+
+    /// <summary>RGBA bytes, 4 per pixel, rows from the bottom up (of a painted texture, painted when first read).</summary>
+    public byte[] pixels
+    {
+        get
+        {
+            if (_pixels == null && painter != null) PaintNow();
+            return _pixels;
+        }
+        protected set => _pixels = value;
+    }
+
+    /// <summary>Whether the pixels can be made again after a release (a <see cref="Painted"/> texture).</summary>
+    public bool canRepaint => painter != null;
+
     public FilterMode filterMode = FilterMode.Bilinear;
     public WrapMode wrapMode = WrapMode.Repeat;
     public bool mipmaps = true;
@@ -36,12 +54,52 @@ public class Texture : Asset
         pixels = new byte[this.width * this.height * 4];
     }
 
+    /// <summary>
+    /// A picture of that size whose pixels <paramref name="paint"/> makes (width × height × 4 bytes, rows from the
+    /// bottom) when they are first needed, on whichever thread needs them; it must be pure, as it may run again after
+    /// a release. Filter, wrap and mipmap settings are the caller's to set.
+    /// </summary>
+    public static Texture Painted(int width, int height, string name, Func<byte[]> paint)
+        => new() { name = name, width = Math.Max(1, width), height = Math.Max(1, height), painter = paint };
+
+    /// <summary>
+    /// Paints a <see cref="Painted"/> texture now, unless its pixels are here or the card already holds the picture:
+    /// a worker thread gets it ready before it is shown.
+    /// </summary>
+    public void Paint()
+    {
+        if (rendererData == null) PaintNow();
+    }
+
+    void PaintNow()
+    {
+        var paint = painter;
+        if (paint == null || _pixels != null) return;
+        lock (paint)
+        {
+            if (_pixels != null) return;
+            byte[] rgba;
+            using (BuildSteps.Measure("textures")) rgba = paint();
+            if (rgba == null || rgba.Length != width * height * 4)
+            {
+                Log.Error($"Texture '{name}': its painter made {rgba?.Length ?? 0} bytes, not {width} × {height} pixels; left blank.");
+                rgba = new byte[width * height * 4];
+            }
+            isReleased = false;
+            _pixels = rgba;
+        }
+    }
+
     /// <summary>Lets go of the pixels (a backend calls it once they are on the card, unless <see cref="keepReadable"/>).</summary>
     public void Release()
     {
-        if (keepReadable || isReleased || pixels == null) return;
-        pixels = null;
-        isReleased = true;
+        if (keepReadable || isReleased || _pixels == null) return;
+        // A picture being painted on another thread is let go once it is done, not kept by a late finish.
+        lock (painter ?? (object)this)
+        {
+            _pixels = null;
+            isReleased = true;
+        }
     }
 
     /// <summary>Replaces all the pixels (width × height × 4 bytes, rows from the bottom) and marks them changed.</summary>
@@ -52,6 +110,8 @@ public class Texture : Asset
             Log.Error($"Texture '{name}': {rgba?.Length ?? 0} bytes are not {width} × {height} pixels; left as it was.");
             return;
         }
+        // Pixels set by hand are the picture from now on, not the painter's.
+        painter = null;
         pixels = rgba;
         isReleased = false;
         MarkChanged();
@@ -60,6 +120,7 @@ public class Texture : Asset
     public void SetPixel(int x, int y, Color c)
     {
         if (pixels == null || (uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        painter = null; // edited by hand: a repaint would lose the edit
         int i = (y * width + x) * 4;
         pixels[i] = ToByte(c.r); pixels[i + 1] = ToByte(c.g); pixels[i + 2] = ToByte(c.b); pixels[i + 3] = ToByte(c.a);
     }
@@ -89,6 +150,7 @@ public class Texture : Asset
     public void Fill(Color c)
     {
         if (pixels == null) return;
+        painter = null;
         byte r = ToByte(c.r), g = ToByte(c.g), b = ToByte(c.b), a = ToByte(c.a);
         for (int i = 0; i < pixels.Length; i += 4) { pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; pixels[i + 3] = a; }
     }

@@ -17,6 +17,18 @@ public class FrameStatsTests
         Assert.Contains("median frame time: 5.00 ms", report);
     }
 
+    [Theory]
+    // Growing past its first size keeps every frame so far; once full it drops the oldest.
+    [InlineData(700, 100.0)]
+    [InlineData(1500, 5.0)]
+    public void The_window_grows_with_the_run_and_then_rolls(int frames, double median)
+    {
+        var stats = new FrameStats(window: 1000);
+        for (int i = 1; i <= frames; i++) stats.AddFrame(i <= 500 ? 100 : 5);
+        Assert.Equal(Math.Min(frames, 1000), stats.keptFrames);
+        Assert.Contains($"median frame time: {median:F2} ms", stats.Report());
+    }
+
     [Fact]
     public void A_short_run_leaves_its_first_frame_out_of_the_median()
     {

@@ -212,4 +212,38 @@ public class MeshReleaseTests : EngineTest
         Assert.False(t.isReleased);
         Assert.Equal(new Color(0, 0, 0, 0), t.GetPixel(1, 1));
     }
+
+    [Fact]
+    public void A_painted_texture_paints_when_first_read_and_again_after_a_release()
+    {
+        int painted = 0;
+        byte[] Paint() { painted++; var px = new byte[2 * 2 * 4]; px[0] = 200; px[3] = 255; return px; }
+        var t = Texture.Painted(2, 2, "later", Paint);
+        Assert.Equal((2, 2, 0), (t.width, t.height, painted));
+        Assert.True(t.canRepaint);
+
+        Assert.Equal(200, t.pixels[0]);
+        t.Paint();
+        Assert.Equal(1, painted);
+        t.Release();
+        Assert.True(t.isReleased);
+        Assert.Equal(new Color(200 / 255f, 0, 0, 1), t.GetPixel(0, 0));
+        Assert.Equal((2, false), (painted, t.isReleased));
+
+        // Pixels set or edited by hand are the picture from then on: a release loses them for good.
+        t.SetPixel(1, 1, Color.white);
+        Assert.False(t.canRepaint);
+        t.Release();
+        Assert.Null(t.pixels);
+        Assert.Equal(2, painted);
+    }
+
+    [Fact]
+    public void A_painter_of_the_wrong_size_leaves_the_texture_blank_and_says_so()
+    {
+        var t = Texture.Painted(4, 4, "odd", () => new byte[3]);
+        Assert.Equal(4 * 4 * 4, t.pixels.Length);
+        Assert.Equal(Color.clear, t.GetPixel(2, 2));
+        Assert.True(LoggedContains("Texture 'odd': its painter made 3 bytes, not 4 × 4 pixels", LogLevel.Error));
+    }
 }

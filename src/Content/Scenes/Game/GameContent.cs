@@ -33,6 +33,7 @@ public static class GameContent
     public static IEnumerable<object> Prepare()
     {
         PrepareInBackground();
+        Menu.MenuContent.LetGo();
         // Each part waits, a frame at a time, for its pure work on the worker threads, so no frame stops for it.
         var parts = new List<(Func<bool> ready, Action make)>();
         foreach (var name in HighwayPieces.Names) parts.Add((() => HighwayPieces.IsPrepared(name), () => HighwayPieces.Get(name)));

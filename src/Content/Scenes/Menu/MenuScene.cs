@@ -41,6 +41,8 @@ public static class MenuScene
     public static MenuContext BuildMenu()
     {
         Bootstrap(new SceneObject("ManagerControl"));
+        // Back from a trip, the pictures it let go are painted again before their screens open.
+        MenuContent.PrepareInBackground();
         MenuLoadingLook.Apply();
         var yard = MenuYard.Build();
 

@@ -29,7 +29,16 @@ public static class LoadingPictures
         Paint("Noon", new Color(0.7f, 0.85f, 0.98f), new Color(0.3f, 0.55f, 0.9f), new Color(0.3f, 0.5f, 0.28f), new Color(1f, 1f, 0.9f), 0.75f, 41),
     };
 
+    // Each picture is painted when it is first shown (a loading screen shows one), and again if the card lets it go.
     static Sprite Paint(string name, Color horizon, Color zenith, Color land, Color sun, float sunHeight, int seed, bool stars = false)
+    {
+        var tex = Texture.Painted(W, H, "loading " + name, () => Picture(name, horizon, zenith, land, sun, sunHeight, seed, stars).pixels);
+        tex.mipmaps = false;
+        tex.wrapMode = WrapMode.Clamp;
+        return new Sprite(tex, "loading " + name);
+    }
+
+    static Texture Picture(string name, Color horizon, Color zenith, Color land, Color sun, float sunHeight, int seed, bool stars)
     {
         var tex = new Texture(W, H, "loading " + name) { mipmaps = false, wrapMode = WrapMode.Clamp };
         var px = new Color[W * H];
@@ -101,8 +110,7 @@ public static class LoadingPictures
         Box(px, P(-34, 60), S(68, 4), new Color(0.95f, 0.62f, 0.16f));
         for (int y = 0; y < H; y++)
             for (int x = 0; x < W; x++) tex.SetPixel(x, y, px[y * W + x]);
-        tex.Apply();
-        return new Sprite(tex, "loading " + name);
+        return tex;
     }
 
     static void Box(Color[] px, Vector2 at, Vector2 size, Color c)

@@ -38,7 +38,7 @@ public static class AvatarArt
     {
         using var step = BuildSteps.Measure("textures");
         var s = new Sprite[faces.Length];
-        for (int i = 0; i < faces.Length; i++) s[i] = Paint(prefix + i, faces[i]);
+        for (int i = 0; i < faces.Length; i++) s[i] = Later(prefix + i, faces[i]);
         return s;
     }
 }

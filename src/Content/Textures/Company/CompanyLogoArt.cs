@@ -22,10 +22,11 @@ public static class CompanyLogoArt
     static readonly Color White = new(0.98f, 0.98f, 0.96f);
     static readonly Color Ink = new(0.10f, 0.11f, 0.14f);
 
-    static Sprite[] Build() => new[]
+    static Sprite[] Build() => new (string name, Func<Sprite> paint)[]
     {
-        Arrow(), Peak(), Gear(), StarBadge(), Bolt(), Road(), Globe(), Wings(), Chevrons(), Leaf(),
-    };
+        ("logo-arrow", Arrow), ("logo-peak", Peak), ("logo-gear", Gear), ("logo-star", StarBadge), ("logo-bolt", Bolt),
+        ("logo-road", Road), ("logo-globe", Globe), ("logo-wings", Wings), ("logo-chevrons", Chevrons), ("logo-leaf", Leaf),
+    }.Select(l => Painter.Later(Size, Size, l.name, l.paint)).ToArray();
 
     static Painter Badge(string name) => new(Size, name);
 

@@ -13,12 +13,13 @@ public static class JobBadgeArt
     static readonly Lazy<Tier[]> tiers = new(() =>
     {
         using var step = BuildSteps.Measure("textures");
-        return Enum.GetValues<Tiers>().Select(t => new Tier { name = t, sprite = Badge(t) }).ToArray();
+        return Enum.GetValues<Tiers>().Select(t => new Tier { name = t, sprite = Painter.Later(128, 64, "tier-" + t, () => Badge(t)) }).ToArray();
     });
     static readonly Lazy<Sprite[]> backgrounds = new(() =>
     {
         using var step = BuildSteps.Measure("textures");
-        return new[] { Background(Tiers.C), Background(Tiers.E), Background(Tiers.Video), Background(Tiers.CE) };
+        return new[] { Tiers.C, Tiers.E, Tiers.Video, Tiers.CE }
+            .Select(t => Painter.Later(64, 64, "job-background-" + t, () => Background(t), new Vector4(16, 16, 16, 16))).ToArray();
     });
 
     /// <summary>Green for the light classes C and C1, blue for CE, purple for E, gold for sponsored jobs.</summary>

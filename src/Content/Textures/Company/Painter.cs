@@ -24,6 +24,17 @@ internal sealed class Painter
 
     public Painter(int size, string name) : this(size, size, name) { }
 
+    /// <summary>
+    /// A sprite of the picture <paramref name="paint"/> makes, painted when it is first shown (and again should the
+    /// card let it go), with the clamped edges every painted picture has.
+    /// </summary>
+    public static Sprite Later(int width, int height, string name, Func<Sprite> paint, Vector4 border = default)
+    {
+        var texture = Texture.Painted(width, height, name, () => paint().texture.pixels);
+        texture.wrapMode = WrapMode.Clamp;
+        return border == default ? new Sprite(texture, name) : Sprite.Create(texture, (0, 0, width, height), border, name);
+    }
+
     /// <summary>The picture as a sprite, its texture uploaded once.</summary>
     public Sprite Done(string name, Vector4 border = default)
     {

@@ -13,6 +13,9 @@ public static class PortraitArt
 
     const int Size = 128;
 
+    /// <summary>The portrait as a sprite painted when first shown.</summary>
+    public static Sprite Later(string name, Face f) => Painter.Later(Size, Size, name, () => Paint(name, f));
+
     public static Sprite Paint(string name, Face f)
     {
         var p = new Painter(Size, name);
