@@ -18,6 +18,9 @@ sealed unsafe class FontLibrary
     public const int BaseSize = 40;
 
     readonly HashSet<int> codepoints = new();
+    // The Chinese glyphs of the game's texts, left out of the atlas until the first of them is drawn: in another
+    // language they would make it four times the size (some 6 MB with its smaller levels) for a language name or two.
+    readonly HashSet<int> wideLater = new();
     readonly Dictionary<int, int> glyphIndex = new();
     RFont font;
     bool isDefault, cjk, warned;
@@ -28,8 +31,9 @@ sealed unsafe class FontLibrary
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 0x180; c++) codepoints.Add(c); // Latin-1 and Extended-A (Turkish letters)
         foreach (int c in "‘’“”–—…•€₺¥·×°←→↑↓▲▼") codepoints.Add(c);
-        foreach (var text in ResourceTexts()) Add(text);
-        if (Storage.Preferences.GetString("lang", "") == "zh") cjk = true;
+        bool chinese = Storage.Preferences.GetString("lang", "") == "zh";
+        foreach (var text in ResourceTexts()) Add(text, later: chinese ? null : wideLater);
+        if (chinese) cjk = true;
         Load();
         EFont.measure = (f, text, size, bold) => Measure(text, size, bold);
     }
@@ -86,18 +90,24 @@ sealed unsafe class FontLibrary
         return glyphIndex.TryGetValue('?', out i) ? i : 0;
     }
 
-    // True when the text brought code points the atlas lacks.
-    bool Add(string text)
+    // True when the text brought code points the atlas lacks. Wide ones go to later instead, when it is given (the
+    // face is still chosen for them); the first wide one drawn brings all of those with it, in one load.
+    bool Add(string text, HashSet<int> later = null)
     {
         bool added = false;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = CharExtensions.ConvertToUtf32OrReplacement(text, ref i);
-            if (cp < 32 || cp == 0xFFFD) continue;
-            if (codepoints.Add(cp))
+            if (cp < 32 || cp == 0xFFFD || codepoints.Contains(cp)) continue;
+            bool wide = cp <= 0xFFFF && EFont.IsWide((char)cp);
+            if (wide) cjk = true;
+            if (wide && later != null) { later.Add(cp); continue; }
+            codepoints.Add(cp);
+            added = true;
+            if (wide && wideLater.Count > 0)
             {
-                added = true;
-                if (!cjk && cp <= 0xFFFF && EFont.IsWide((char)cp)) cjk = true;
+                codepoints.UnionWith(wideLater);
+                wideLater.Clear();
             }
         }
         return added;
