@@ -114,6 +114,8 @@ public sealed class DesktopHost
     void Loop()
     {
         SceneManager.sceneLoaded.AddListener(_ => compactIn = 2);
+        // Again once its renderers are on the card, which lets their meshes' arrays go.
+        SceneManager.sceneReady.AddListener(() => compactIn = 2);
         compactIn = 2;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;

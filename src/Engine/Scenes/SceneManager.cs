@@ -47,6 +47,8 @@ public static class SceneManager
     /// <summary>Raised after a scene has been built and made active (and all its objects created).</summary>
     public static readonly GameEvent<Scene> sceneLoaded = new();
     public static readonly GameEvent<Scene> sceneUnloaded = new();
+    /// <summary>A load has finished: the scene is built, awake and, with a window, on the graphics card.</summary>
+    public static readonly GameEvent sceneReady = new();
 
     public static Scene activeScene => active;
     public static int sceneCount => loaded.Count;
@@ -160,6 +162,7 @@ public static class SceneManager
 
     static void Finish(SceneLoadOperation op)
     {
+        sceneReady.Invoke();
         op.progress = 1f;
         op.buildProgress = 1f;
         op.isDone = true;

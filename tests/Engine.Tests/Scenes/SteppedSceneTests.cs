@@ -90,9 +90,15 @@ public class SteppedSceneTests : EngineTest
         Runtime.renderer = backend;
         try
         {
+            // Ready comes once the renderers are handed over: the host compacts the heap then, as their arrays go.
+            int preloadedWhenReady = -1;
+            void OnReady() => preloadedWhenReady = backend.preloaded.Count;
+            SceneManager.sceneReady.AddListener(OnReady);
             var op = SceneManager.LoadSceneAsync("World");
             RunUntil(() => op.isDone, 60);
+            SceneManager.sceneReady.RemoveListener(OnReady);
             Assert.Equal(new[] { "road", "hidden sign" }, backend.preloaded);
+            Assert.Equal(2, preloadedWhenReady);
         }
         finally { Runtime.renderer = null; }
 
