@@ -95,7 +95,7 @@ public sealed class DesktopRenderer : IFrameRenderer, IRenderPreloader
         var (m, mb) = meshes.Resident();
         var (t, tb) = textures.Resident();
         return string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "on the card at the end: {0} meshes, {1:F1} MB; {2} textures, {3:F1} MB", m, mb / 1048576.0, t, tb / 1048576.0);
+            "on the card at the end: {0} meshes, {1:F1} MB; {2} textures, {3:F1} MB; {4} world shader variants", m, mb / 1048576.0, t, tb / 1048576.0, world.variantCount);
     }
 
     /// <summary>Uploads a renderer's mesh and textures (its material's and its light map) ahead of its first draw.</summary>

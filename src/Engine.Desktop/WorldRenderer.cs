@@ -173,6 +173,9 @@ sealed unsafe partial class WorldRenderer
     /// <summary>Called once per frame, after drawing.</summary>
     public void EndFrame() => particles.EndFrame();
 
+    /// <summary>Variants compiled now.</summary>
+    public int variantCount => variants.Count;
+
     public void Shutdown()
     {
         particles.Shutdown();
