@@ -94,12 +94,8 @@ public class Texture : Asset
     public void Release()
     {
         if (keepReadable || isReleased || _pixels == null) return;
-        // A picture being painted on another thread is let go once it is done, not kept by a late finish.
-        lock (painter ?? (object)this)
-        {
-            _pixels = null;
-            isReleased = true;
-        }
+        _pixels = null;
+        isReleased = true;
     }
 
     /// <summary>Replaces all the pixels (width × height × 4 bytes, rows from the bottom) and marks them changed.</summary>
