@@ -1,9 +1,9 @@
 namespace LongHaul.Engine.Rendering;
 
 /// <summary>
-/// A texture a camera draws into (minimap, garage preview). The backend owns the picture on the graphics card;
-/// <see cref="Texture.pixels"/> is only a place for a backend that reads it back. A change of size marks it
-/// changed so the backend recreates it.
+/// A texture a camera draws into (minimap, garage preview). The backend owns the picture on the graphics card and
+/// nothing is kept here (<see cref="Texture.pixels"/> is null: a full-screen preview's would be megabytes nobody
+/// reads). A change of size marks it changed so the backend recreates it.
 /// </summary>
 public sealed class RenderTexture : Texture
 {
@@ -16,7 +16,6 @@ public sealed class RenderTexture : Texture
         this.height = Math.Max(1, height);
         this.depth = depth;
         this.name = name;
-        pixels = new byte[this.width * this.height * 4];
         mipmaps = false;
         wrapMode = WrapMode.Clamp;
     }
@@ -26,7 +25,6 @@ public sealed class RenderTexture : Texture
         width = Math.Max(1, width); height = Math.Max(1, height);
         if (width == this.width && height == this.height) return;
         this.width = width; this.height = height;
-        pixels = new byte[width * height * 4];
         MarkChanged();
     }
 }
