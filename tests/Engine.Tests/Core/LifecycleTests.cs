@@ -316,4 +316,30 @@ public class LifecycleTests : EngineTest
         Make("a");
         Assert.Equal(1, Runtime.FrameListCount);
     }
+
+    [Fact]
+    public void A_reference_kept_to_part_of_a_destroyed_tree_does_not_keep_the_rest_of_it()
+    {
+        var (kept, sibling) = BuildAndDestroy();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.True(kept.isDestroyed);
+        Assert.Equal(0, kept.transform.childCount);
+        Assert.False(sibling.TryGetTarget(out _));
+    }
+
+    // Made in a method of its own, so no local of the test holds the tree.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (SceneObject kept, WeakReference<SceneObject> sibling) BuildAndDestroy()
+    {
+        var root = new SceneObject("screen");
+        var label = new SceneObject("label");
+        label.transform.SetParent(root.transform);
+        new SceneObject("caption").transform.SetParent(label.transform);
+        var sibling = new SceneObject("button");
+        sibling.transform.SetParent(root.transform);
+        SceneObject.DestroyImmediate(root);
+        return (label, new WeakReference<SceneObject>(sibling));
+    }
 }
