@@ -32,7 +32,7 @@ sealed unsafe class FontLibrary
         for (int c = 160; c < 0x180; c++) codepoints.Add(c); // Latin-1 and Extended-A (Turkish letters)
         foreach (int c in "‘’“”–—…•€₺¥·×°←→↑↓▲▼") codepoints.Add(c);
         bool chinese = Storage.Preferences.GetString("lang", "") == "zh";
-        foreach (var text in ResourceTexts()) Add(text, later: chinese ? null : wideLater);
+        foreach (var text in ResourceTexts()) Add(text, deferWide: !chinese);
         if (chinese) cjk = true;
         Load();
         EFont.measure = (f, text, size, bold) => Measure(text, size, bold);
@@ -90,9 +90,9 @@ sealed unsafe class FontLibrary
         return glyphIndex.TryGetValue('?', out i) ? i : 0;
     }
 
-    // True when the text brought code points the atlas lacks. Wide ones go to later instead, when it is given (the
-    // face is still chosen for them); the first wide one drawn brings all of those with it, in one load.
-    bool Add(string text, HashSet<int> later = null)
+    // True when the text brought code points the atlas lacks. Deferred wide ones wait in wideLater (the face is
+    // still chosen for them); the first wide one drawn brings all of those with it, in one load.
+    bool Add(string text, bool deferWide = false)
     {
         bool added = false;
         for (int i = 0; i < text.Length; i++)
@@ -101,7 +101,7 @@ sealed unsafe class FontLibrary
             if (cp < 32 || cp == 0xFFFD || codepoints.Contains(cp)) continue;
             bool wide = cp <= 0xFFFF && EFont.IsWide((char)cp);
             if (wide) cjk = true;
-            if (wide && later != null) { later.Add(cp); continue; }
+            if (wide && deferWide) { wideLater.Add(cp); continue; }
             codepoints.Add(cp);
             added = true;
             if (wide && wideLater.Count > 0)

@@ -104,7 +104,7 @@ sealed unsafe class GpuTextures
             for (int y = 0; y < dh; y++)
                 for (int x = 0; x < dw; x++)
                 {
-                    int a = src + ((sh > 1 ? y * 2 : y) * sw + (sw > 1 ? x * 2 : x)) * 4;
+                    int a = src + (y * 2 * sw + x * 2) * 4;
                     int o = dst + (y * dw + x) * 4;
                     for (int k = 0; k < 4; k++)
                         chain[o + k] = (byte)((chain[a + k] + chain[a + dx + k] + chain[a + dy + k] + chain[a + dx + dy + k] + 2) >> 2);

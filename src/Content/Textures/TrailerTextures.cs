@@ -5,7 +5,8 @@ namespace LongHaul.Content.Textures;
 
 /// <summary>
 /// Body textures of the trailers: liveries for the box, finishes for the tanker, deck planks for the flatbed. Each is
-/// painted when a trailer first shows it: a trip pulls one trailer, and the others' pictures need not wait in memory.
+/// painted when a trailer first shows it (counted with the textures' step of a build): a trip pulls one trailer, and
+/// the others' pictures need not wait in memory.
 /// </summary>
 public static class TrailerTextures
 {
@@ -46,7 +47,6 @@ public static class TrailerTextures
 
     static Texture LiveryNow(string name, Color side, Color stripe, Color emblem, int seed)
     {
-        using var step = BuildSteps.Measure("textures");
         var c = new Canvas2D(W, H, name).Fill(side);
         c.Rect(0, 18, W, 10, stripe).Rect(0, 32, W, 4, stripe);
         c.Circle(W * 0.72f, H * 0.62f, 26, emblem).Circle(W * 0.72f, H * 0.62f, 17, side).Circle(W * 0.72f, H * 0.62f, 9, stripe);
@@ -57,7 +57,6 @@ public static class TrailerTextures
 
     static Texture TankNow(string name, Color bottom, Color top, Color band, int seed)
     {
-        using var step = BuildSteps.Measure("textures");
         var c = new Canvas2D(W, H, name).VerticalGradient(bottom, top);
         c.Rect(0, H / 2 - 6, W, 12, band);
         for (int x = 24; x < W; x += 56) c.Rect(x, 0, 3, H, new Color(0, 0, 0, 0.18f)); // welded rings
@@ -66,7 +65,6 @@ public static class TrailerTextures
 
     static Texture PlanksNow(string name, Color wood, int seed)
     {
-        using var step = BuildSteps.Measure("textures");
         var c = new Canvas2D(W, H, name).Fill(wood);
         var rnd = new Random(seed);
         for (int y = 0; y < H; y += 16)

@@ -229,10 +229,10 @@ internal static class Lifecycle
             o.destroyed = true;
             o.transform.destroyed = true;
             o.SetActiveInHierarchyFlag(false);
+            // A destroyed object has no children: a reference kept to one part of a gone scene (a label a service
+            // still names) then holds that part and the objects above it, not every object the scene had.
+            o.transform.children.Clear();
         }
-        // A destroyed object has no children: a reference kept to one part of a gone scene (a label a service still
-        // names) then holds that part and the objects above it, not every object the scene had.
-        foreach (var o in nodes) o.transform.children.Clear();
         obj._scene = null;
     }
 

@@ -11,27 +11,24 @@ namespace LongHaul.Content.Scenes.Menu;
 /// </summary>
 public static class MenuContent
 {
-    static IEnumerable<Sprite> Art()
-        => CompanyLogoArt.All.Concat(AvatarArt.Female).Concat(AvatarArt.Male).Concat(DriverTemplates.Portraits)
-            .Concat(JobBadgeArt.ClassBadges.Select(t => t.sprite)).Concat(JobBadgeArt.Backgrounds);
+    // The art in the groups painted side by side.
+    static IEnumerable<Sprite>[] Groups() => new[]
+    {
+        CompanyLogoArt.All, AvatarArt.Female.Concat(AvatarArt.Male), DriverTemplates.Portraits,
+        JobBadgeArt.ClassBadges.Select(t => t.sprite).Concat(JobBadgeArt.Backgrounds),
+    };
 
     public static void PrepareInBackground()
     {
-        Task.Run(() => Paint(CompanyLogoArt.All));
-        Task.Run(() => { Paint(AvatarArt.Female); Paint(AvatarArt.Male); });
-        Task.Run(() => Paint(DriverTemplates.Portraits));
-        Task.Run(() => { Paint(JobBadgeArt.ClassBadges.Select(t => t.sprite)); Paint(JobBadgeArt.Backgrounds); });
+        foreach (var group in Groups())
+            Task.Run(() => { foreach (var s in group) s.texture.Paint(); });
     }
 
     /// <summary>Lets go of the pictures painted ahead that the menu did not show; they are painted again when it comes back.</summary>
     public static void LetGo()
     {
-        foreach (var s in Art())
-            if (s.texture.canRepaint) s.texture.Release();
-    }
-
-    static void Paint(IEnumerable<Sprite> sprites)
-    {
-        foreach (var s in sprites) s.texture.Paint();
+        foreach (var group in Groups())
+            foreach (var s in group)
+                if (s.texture.canRepaint) s.texture.Release();
     }
 }
