@@ -190,11 +190,14 @@ public class ContentLintTests : ContentTest
             Assert.InRange(clip.length, 0.02f, 5f);
             Assert.InRange(clip.samples.Max(MathF.Abs), 0.3f, 1f);
         }
-        Assert.True(service.musicBackground.Count >= 2);
-        Assert.All(service.musicBackground, m =>
+        // The service loops one track all run: it holds the run's only, and every track can be that one.
+        var music = Assert.Single(service.musicBackground);
+        Assert.True(music.loop);
+        Assert.Equal(LongHaul.Content.Sounds.SoundLibrary.Track, music.clip.name);
+        Assert.All(LongHaul.Content.Sounds.SoundLibrary.MusicNames, name =>
         {
-            Assert.True(m.loop);
-            Assert.True(m.clip.length >= 60f, $"{m.clip.name} is {m.clip.length} s");
+            var clip = LongHaul.Content.Sounds.SoundLibrary.Music(name);
+            Assert.True(clip.length >= 60f, $"{name} is {clip.length} s");
         });
     }
 

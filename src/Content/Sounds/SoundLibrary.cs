@@ -17,6 +17,21 @@ public static class SoundLibrary
 
     public static readonly IReadOnlyList<string> MusicNames = new[] { "music-open-road", "music-night-drive" };
 
+    static string track;
+
+    /// <summary>
+    /// The run's background track, one of <see cref="MusicNames"/> drawn on first use. The sound service loops one
+    /// track for the whole run, so only this one is made: a track is 4 MB of samples.
+    /// </summary>
+    public static string Track
+    {
+        get
+        {
+            if (track == null) Interlocked.CompareExchange(ref track, MusicNames[Rng.Range(0, MusicNames.Count)], null);
+            return track;
+        }
+    }
+
     static readonly Dictionary<string, Func<float[]>> effectBuilders = new(StringComparer.Ordinal)
     {
         ["click"] = Effects.Click,
@@ -53,11 +68,17 @@ public static class SoundLibrary
     public static bool IsReady(string name) => name != null && cache.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
     /// <summary>
-    /// Starts making every clip on worker threads, side by side, so the menu need not wait for them: synthesis is
-    /// pure arithmetic. Asking for a clip that is still being made waits for that clip only.
+    /// Starts making every effect and the run's <see cref="Track"/> on worker threads, side by side, so the menu need
+    /// not wait for them: synthesis is pure arithmetic. Asking for a clip that is still being made waits for that
+    /// clip only.
     /// </summary>
-    public static Task Prepare() => prepared ??= Task.Run(() =>
-        Parallel.ForEach(EffectNames.Concat(MusicNames).Reverse(), name => { if (Effect(name) == null) Music(name); }));
+    public static Task Prepare()
+    {
+        if (prepared != null) return prepared;
+        var music = Track;   // drawn here, on the caller's thread, as a seeded run draws it
+        return prepared ??= Task.Run(() =>
+            Parallel.ForEach(EffectNames.Append(music).Reverse(), name => { if (Effect(name) == null) Music(name); }));
+    }
 
     static AudioClip Get(string name, Dictionary<string, Func<float[]>> builders, int rate)
     {

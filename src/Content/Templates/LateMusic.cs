@@ -6,8 +6,8 @@ using LongHaul.Game.Profile;
 namespace LongHaul.Content.Templates;
 
 /// <summary>
-/// Hands the sound service the music tracks that were still being made when it started, and starts the music once
-/// the first one is there (when the player's music is on and the service has no track yet).
+/// Hands the sound service the run's music track, which was still being made when it started, and starts the music
+/// once it is there (when the player's music is on and the service has no track yet).
 /// </summary>
 public sealed class LateMusic : Component
 {
@@ -15,13 +15,9 @@ public sealed class LateMusic : Component
     {
         var service = GetComponent<AudioManager>();
         if (service == null) { enabled = false; return; }
-        bool waiting = false;
-        foreach (var name in SoundLibrary.MusicNames)
-        {
-            if (service.musicBackground.Exists(t => t?.clip?.name == name)) continue;
-            if (!SoundLibrary.IsReady(name)) { waiting = true; continue; }
-            service.musicBackground.Add(ServiceTemplates.MusicTrack(name));
-        }
+        string name = SoundLibrary.Track;
+        if (!SoundLibrary.IsReady(name)) return;
+        if (!service.musicBackground.Exists(t => t?.clip?.name == name)) service.musicBackground.Add(ServiceTemplates.MusicTrack(name));
         var source = service.audioSourceBackgroundMusic;
         if (source != null && source.clip == null && service.musicBackground.Count > 0)
         {
@@ -31,6 +27,6 @@ public sealed class LateMusic : Component
             source.volume = track.volume;
             if (Player.GetPlayer().MusicStatus) source.Play();
         }
-        if (!waiting) enabled = false;
+        enabled = false;
     }
 }

@@ -21,7 +21,7 @@ public static class ServiceTemplates
     /// <summary>The mission holder, which carries the chosen job into the driving scene; it survives scene changes.</summary>
     public static SceneObject MissionManager => missionManager ??= Template.With<LongHaul.Game.Trip.MissionManager>("MissionManager").sceneObject;
 
-    /// <summary>The sound service with every named effect and the background loops; it survives scene changes.</summary>
+    /// <summary>The sound service with every named effect and the run's background loop; it survives scene changes.</summary>
     public static SceneObject AudioManager => audioManager ??= MakeAudioManager();
 
     static SceneObject MakeDBAsset()
@@ -38,10 +38,12 @@ public static class ServiceTemplates
         service.sounds = SoundLibrary.EffectNames
             .Select(n => new AudioManagerSound { clip = SoundLibrary.Effect(n), volume = EffectVolume(n) })
             .ToArray();
-        // While the clips are made in the background, tracks not done yet join the service when they are, so the menu
-        // does not wait for its music.
-        service.musicBackground = SoundLibrary.MusicNames.Where(n => !SoundLibrary.IsPreparing || SoundLibrary.IsReady(n)).Select(MusicTrack).ToList();
-        if (service.musicBackground.Count < SoundLibrary.MusicNames.Count) service.sceneObject.AddComponent<LateMusic>();
+        // The service loops one track for the run, so it is given only the run's. While the clips are made in the
+        // background, the track joins the service when it is done, so the menu does not wait for its music.
+        string track = SoundLibrary.Track;
+        service.musicBackground = new List<AudioManagerSound>();
+        if (!SoundLibrary.IsPreparing || SoundLibrary.IsReady(track)) service.musicBackground.Add(MusicTrack(track));
+        else service.sceneObject.AddComponent<LateMusic>();
         service.randomVolume = 1f;
         return service.sceneObject;
     }
