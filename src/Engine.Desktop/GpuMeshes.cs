@@ -310,9 +310,11 @@ sealed unsafe class GpuMeshes
         Rlgl.EnableVertexArray(chunk.vao);
         // Only what the mesh has goes to the card: a missing attribute reads the renderer's constant.
         chunk.positions = Attribute(0, 3, n, k => { var p = verts[used[k]]; return (p.X, p.Y, p.Z, 0f); }, ref bytes);
-        if (normals.Length == verts.Length) chunk.normals = Attribute(2, 3, n, k => { var p = normals[used[k]]; return (p.X, p.Y, p.Z, 0f); }, ref bytes);
+        if (normals.Length == verts.Length) chunk.normals = Normals(normals, used, ref bytes);
         if (uv.Length == verts.Length) chunk.uv = Attribute(1, 2, n, k => { var p = uv[used[k]]; return (p.X, p.Y, 0f, 0f); }, ref bytes);
-        if (uv2.Length == verts.Length) chunk.uv2 = Attribute(5, 2, n, k => { var p = uv2[used[k]]; return (p.X, p.Y, 0f, 0f); }, ref bytes);
+        if (uv2.Length == verts.Length)
+            chunk.uv2 = InUnitSquare(uv2, used) ? UnitPairs(5, uv2, used, ref bytes)
+                : Attribute(5, 2, n, k => { var p = uv2[used[k]]; return (p.X, p.Y, 0f, 0f); }, ref bytes);
         else if (chunk.uv != 0)
         {
             // The light map reads the first UV set when there is no second: the same buffer serves both.
@@ -344,7 +346,61 @@ sealed unsafe class GpuMeshes
         return chunk;
     }
 
-    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401, GlUnsignedShort = 0x1403, GlInt2101010Rev = 0x8D9F;
+
+    // Normals go to the card as three signed 10-bit fractions in one word: a third of three floats, and a direction
+    // off by at most a tenth of a degree, which no light shows. The shader normalises them again.
+    static uint Normals(Vector3[] normals, List<int> used, ref long bytes)
+    {
+        int n = used.Count;
+        var data = (uint*)NativeMemory.Alloc((nuint)n, sizeof(uint));
+        for (int k = 0; k < n; k++)
+        {
+            var v = normals[used[k]];
+            float length = v.Length();
+            if (length > 1f) v /= length;
+            data[k] = Snorm10(v.X) | Snorm10(v.Y) << 10 | Snorm10(v.Z) << 20;
+        }
+        uint vbo = Rlgl.LoadVertexBuffer(data, n * sizeof(uint), false);
+        Rlgl.SetVertexAttribute(2, 4, GlInt2101010Rev, true, 0, 0);
+        Rlgl.EnableVertexAttribute(2);
+        NativeMemory.Free(data);
+        bytes += n * sizeof(uint);
+        return vbo;
+    }
+
+    // A NaN component reads as 0.
+    static uint Snorm10(float v) => float.IsNaN(v) ? 0u : (uint)((int)MathF.Round(Math.Clamp(v, -1f, 1f) * 511f) & 0x3FF);
+
+    static bool InUnitSquare(Vector2[] uv, List<int> used)
+    {
+        foreach (int v in used)
+        {
+            var p = uv[v];
+            if (!(p.X >= 0f && p.X <= 1f && p.Y >= 0f && p.Y <= 1f)) return false;
+        }
+        return true;
+    }
+
+    // Coordinates within the unit square (a light map's) as 16-bit fractions: half the bytes, a 65535th of the map
+    // apart, far finer than its texels.
+    static uint UnitPairs(uint location, Vector2[] uv, List<int> used, ref long bytes)
+    {
+        int n = used.Count;
+        var data = (ushort*)NativeMemory.Alloc((nuint)(n * 2), sizeof(ushort));
+        for (int k = 0; k < n; k++)
+        {
+            var p = uv[used[k]];
+            data[k * 2] = (ushort)MathF.Round(p.X * 65535f);
+            data[k * 2 + 1] = (ushort)MathF.Round(p.Y * 65535f);
+        }
+        uint vbo = Rlgl.LoadVertexBuffer(data, n * 2 * sizeof(ushort), false);
+        Rlgl.SetVertexAttribute(location, 2, GlUnsignedShort, true, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
+        NativeMemory.Free(data);
+        bytes += n * 2 * sizeof(ushort);
+        return vbo;
+    }
 
     // A float attribute of size components per vertex, copied through a native buffer the card takes a copy of.
     static uint Attribute(uint location, int size, int n, Func<int, (float, float, float, float)> value, ref long bytes)
