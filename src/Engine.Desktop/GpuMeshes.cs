@@ -354,19 +354,21 @@ sealed unsafe class GpuMeshes
     {
         int n = used.Count;
         var data = (uint*)NativeMemory.Alloc((nuint)n, sizeof(uint));
-        for (int k = 0; k < n; k++)
-        {
-            var v = normals[used[k]];
-            float length = v.Length();
-            if (length > 1f) v /= length;
-            data[k] = Snorm10(v.X) | Snorm10(v.Y) << 10 | Snorm10(v.Z) << 20;
-        }
+        for (int k = 0; k < n; k++) data[k] = PackNormal(normals[used[k]]);
         uint vbo = Rlgl.LoadVertexBuffer(data, n * sizeof(uint), false);
         Rlgl.SetVertexAttribute(2, 4, GlInt2101010Rev, true, 0, 0);
         Rlgl.EnableVertexAttribute(2);
         NativeMemory.Free(data);
         bytes += n * sizeof(uint);
         return vbo;
+    }
+
+    /// <summary>A normal as the card reads a signed normalised 2-10-10-10 word: x in the low ten bits, then y, z.</summary>
+    internal static uint PackNormal(Vector3 v)
+    {
+        float length = v.Length();
+        if (length > 1f) v /= length;
+        return Snorm10(v.X) | Snorm10(v.Y) << 10 | Snorm10(v.Z) << 20;
     }
 
     // A NaN component reads as 0.
