@@ -146,8 +146,10 @@ public sealed class DesktopHost
             if (compactIn >= 0 && compactIn-- == 0)
             {
                 System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+                long before = GC.GetGCMemoryInfo().TotalCommittedBytes, started = Stopwatch.GetTimestamp();
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 NativeHeap.Trim();
+                Log.Info($"Heap compacted: {before >> 20} -> {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed, in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
             }
             if (!options.headless && Cursor.visible == Raylib.IsCursorHidden())
             {
