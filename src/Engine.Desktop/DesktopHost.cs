@@ -15,13 +15,18 @@ public sealed class DesktopHost
     const string Title = "Long Haul";
 
     readonly LaunchOptions options;
-    readonly FrameStats stats = new();
+    readonly FrameStats stats;
     DesktopRenderer renderer;
     RaylibInput input;
     RaylibAudio audio;
     readonly DesktopDisplay display = new();
 
-    public DesktopHost(LaunchOptions options) => this.options = options;
+    public DesktopHost(LaunchOptions options)
+    {
+        this.options = options;
+        // Only a bench run prints the frames' figures; any other keeps just the latest few (the slowest still count).
+        stats = new FrameStats(options.bench ? FrameStats.DefaultWindow : 256);
+    }
 
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public int Run()
