@@ -115,6 +115,7 @@ public sealed class DesktopHost
     string cardReport;
     // Frames left until the heap is compacted after a scene load (-1: none due).
     int compactIn = -1;
+    const int TrimEveryFrames = 300;
 
     void Loop()
     {
@@ -156,6 +157,9 @@ public sealed class DesktopHost
                 NativeHeap.Trim();
                 Log.Info($"Heap compacted: {before >> 20} -> {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed, in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
             }
+            // The GL driver frees what it needed for a while (a new shader's compile, a busy frame's bins) into the C
+            // heap, which keeps the pages: every few seconds they go back, for about a millisecond.
+            if (frame % TrimEveryFrames == TrimEveryFrames / 2) NativeHeap.Trim();
             if (!options.headless && Cursor.visible == Raylib.IsCursorHidden())
             {
                 if (Cursor.visible) Raylib.ShowCursor();

@@ -156,7 +156,13 @@ public sealed class FrameStats
     long lastMainCpu = -1;
 
     /// <summary>Notes the resident memory as the last frame left it, before the window and the card let go of theirs.</summary>
-    public void EndRun() => residentAtEnd = Environment.WorkingSet;
+    public void EndRun()
+    {
+        residentAtEnd = Environment.WorkingSet;
+        heapAtEnd = NativeHeap.Usage();
+    }
+
+    (long used, long free) heapAtEnd;
 
     public void AddFrame(double milliseconds)
     {
@@ -315,6 +321,8 @@ public sealed class FrameStats
             sb.AppendFormat(ic, "memory: resident at the last frame {0:F0} MB, peak {1:F0} MB; managed heap {2:F0} MB ({3:F0} MB committed, {4:F0} MB fragmented)\n",
                 (residentAtEnd > 0 ? residentAtEnd : p.WorkingSet64) / 1048576.0, p.PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0,
                 gc.TotalCommittedBytes / 1048576.0, gc.FragmentedBytes / 1048576.0);
+            if (heapAtEnd.used > 0)
+                sb.AppendFormat(ic, "C heap at the last frame (the GL driver, the window): {0:F0} MB in use, {1:F0} MB free in it\n", heapAtEnd.used / 1048576.0, heapAtEnd.free / 1048576.0);
         }
 
         if (slowest.Count > 0)

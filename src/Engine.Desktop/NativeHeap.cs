@@ -18,6 +18,27 @@ static partial class NativeHeap
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { unavailable = true; }
     }
 
+    /// <summary>Bytes of the C heap in use and free within it (glibc only; zeros elsewhere).</summary>
+    public static (long used, long free) Usage()
+    {
+        if (unavailable) return (0, 0);
+        try
+        {
+            var m = mallinfo2();
+            return ((long)(m.uordblks + m.hblkhd), (long)m.fordblks);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { return (0, 0); }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallInfo2 mallinfo2();
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);
 }
