@@ -103,14 +103,22 @@ public static class MenuSprites
 
     static Texture NewTexture(string name, int w, int h) => new(w, h, name) { mipmaps = false, wrapMode = WrapMode.Clamp };
 
-    /// <summary>Fills a picture from a coverage function of the pixel centre (y up, in pixels).</summary>
+    /// <summary>
+    /// A picture filled from a coverage function of the pixel centre (y up, in pixels), painted when first shown:
+    /// an icon takes a fraction of a millisecond, and the many a run never shows (a trip shows none) cost nothing.
+    /// </summary>
     static Sprite Paint(string name, int w, int h, Func<Vector2, float> cover, Vector4 border = default)
     {
-        var tex = NewTexture(name, w, h);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                tex.SetPixel(x, y, new Color(1, 1, 1, Mathf.Clamp01(cover(new Vector2(x + 0.5f, y + 0.5f)))));
-        tex.Apply();
+        var tex = Texture.Painted(w, h, name, () =>
+        {
+            var canvas = NewTexture(name, w, h);
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    canvas.SetPixel(x, y, new Color(1, 1, 1, Mathf.Clamp01(cover(new Vector2(x + 0.5f, y + 0.5f)))));
+            return canvas.pixels;
+        });
+        tex.mipmaps = false;
+        tex.wrapMode = WrapMode.Clamp;
         return Sprite.Create(tex, (0, 0, w, h), border, name);
     }
 
