@@ -36,6 +36,8 @@ public static class SceneManager
     static LoadSceneMode pendingMode;
     static readonly List<SceneLoadOperation> operations = new();
     static Build building;
+    // A direct load's renderers, handed to the backend over the frames after it (null: none left).
+    static Queue<Rendering.MeshRenderer> preloadAfterDirect;
     const float progressPerFrame = 0.3f;
 
     /// <summary>
@@ -43,6 +45,9 @@ public static class SceneManager
     /// every frame runs at least one).
     /// </summary>
     public static float stepBudgetMilliseconds = 12f;
+
+    /// <summary>Milliseconds a frame spends handing a direct load's renderers to the backend: the scene is on show.</summary>
+    public static float directPreloadMilliseconds = 3f;
 
     /// <summary>Raised after a scene has been built and made active (and all its objects created).</summary>
     public static readonly GameEvent<Scene> sceneLoaded = new();
@@ -130,6 +135,11 @@ public static class SceneManager
     /// <summary>Runs pending loads and the steps of a build under way; called at the end of every frame.</summary>
     internal static void ProcessPending()
     {
+        if (preloadAfterDirect != null && !Preload(preloadAfterDirect, directPreloadMilliseconds))
+        {
+            preloadAfterDirect = null;
+            sceneReady.Invoke();
+        }
         if (building != null)
         {
             ContinueBuild();
@@ -172,6 +182,7 @@ public static class SceneManager
     static Scene Open(Entry entry, LoadSceneMode mode)
     {
         if (mode == LoadSceneMode.Single) UnloadAll();
+        preloadAfterDirect = null;
         var scene = new Scene(entry.name, entry.index);
         loaded.Add(scene);
         active = scene;
@@ -202,6 +213,19 @@ public static class SceneManager
             Lifecycle.EndBatch();
         }
         sceneLoaded.Invoke(scene);
+        // The scene is awake and drawn already; what it has not shown yet goes to the card over the next frames,
+        // as after a load behind the overlay, so nothing uploads when it first comes into sight.
+        preloadAfterDirect = Renderers(scene);
+    }
+
+    // The scene's renderers, inactive ones too, when the backend takes renderers ahead; null otherwise.
+    static Queue<Rendering.MeshRenderer> Renderers(Scene scene)
+    {
+        if (Runtime.renderer is not Rendering.IRenderPreloader) return null;
+        var queue = new Queue<Rendering.MeshRenderer>();
+        foreach (var root in scene.roots)
+            foreach (var r in root.GetComponentsInChildren<Rendering.MeshRenderer>(true)) queue.Enqueue(r);
+        return queue;
     }
 
     static void BeginBuild(Entry entry, SceneLoadOperation op)
@@ -221,7 +245,7 @@ public static class SceneManager
         if (b.woken)
         {
             // What the scene will draw goes to the graphics card a little each frame, while nothing shows it yet.
-            if (Preload(b)) return;
+            if (Preload(b.preload, stepBudgetMilliseconds)) return;
             building = null;
             Finish(b.op);
             return;
@@ -231,12 +255,7 @@ public static class SceneManager
             Lifecycle.Wake(b.sleeping);
             b.woken = true;
             sceneLoaded.Invoke(b.scene);
-            if (Runtime.renderer is Rendering.IRenderPreloader)
-            {
-                b.preload = new Queue<Rendering.MeshRenderer>();
-                foreach (var root in b.scene.roots)
-                    foreach (var r in root.GetComponentsInChildren<Rendering.MeshRenderer>(true)) b.preload.Enqueue(r);
-            }
+            b.preload = Renderers(b.scene);
             return;
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -277,18 +296,18 @@ public static class SceneManager
     }
 
     // True while renderers are left to preload after this frame's share.
-    static bool Preload(Build b)
+    static bool Preload(Queue<Rendering.MeshRenderer> preload, float budgetMilliseconds)
     {
-        if (b.preload == null || b.preload.Count == 0 || Runtime.renderer is not Rendering.IRenderPreloader loader) return false;
+        if (preload == null || preload.Count == 0 || Runtime.renderer is not Rendering.IRenderPreloader loader) return false;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (b.preload.Count > 0 && clock.Elapsed.TotalMilliseconds < stepBudgetMilliseconds)
+        while (preload.Count > 0 && clock.Elapsed.TotalMilliseconds < budgetMilliseconds)
         {
-            var r = b.preload.Dequeue();
+            var r = preload.Dequeue();
             if (r == null || r.isDestroyed) continue;
             try { loader.Preload(r); }
             catch (Exception e) { Log.Exception(e, "preloading a renderer"); }
         }
-        return b.preload.Count > 0;
+        return preload.Count > 0;
     }
 
     static void UnloadAll()

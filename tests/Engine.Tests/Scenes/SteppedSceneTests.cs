@@ -113,6 +113,38 @@ public class SteppedSceneTests : EngineTest
     }
 
     [Fact]
+    public void A_direct_load_hands_its_renderers_over_in_the_frames_after_it_then_is_ready()
+    {
+        SceneManager.Register("Yard", _ =>
+        {
+            new SceneObject("shed").AddComponent<LongHaul.Engine.Rendering.MeshRenderer>();
+            var crane = new SceneObject("crane");
+            crane.SetActive(false);
+            crane.AddComponent<LongHaul.Engine.Rendering.MeshRenderer>();
+        });
+        var backend = new Preloader();
+        Runtime.renderer = backend;
+        int readies = 0;
+        void OnReady() => readies++;
+        SceneManager.sceneReady.AddListener(OnReady);
+        try
+        {
+            SceneManager.LoadScene("Yard");
+            Assert.Empty(backend.preloaded);
+            Step();
+            Assert.Equal(new[] { "shed", "crane" }, backend.preloaded);
+            Assert.Equal(1, readies);
+            Step();
+            Assert.Equal(1, readies);
+        }
+        finally
+        {
+            SceneManager.sceneReady.RemoveListener(OnReady);
+            Runtime.renderer = null;
+        }
+    }
+
+    [Fact]
     public void A_direct_load_runs_every_step_at_once()
     {
         SceneManager.LoadScene("Game");
