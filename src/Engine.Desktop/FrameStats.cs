@@ -44,6 +44,7 @@ public sealed class FrameStats
     int label;
     readonly Dictionary<int, long> residentMax = new();
     long residentAtEnd = -1;
+    (long used, long free) heapAtEnd;
     long lastResidentCheck;
     readonly List<SceneBuild> builds = new();
     SceneBuild building, awaitingFrame;
@@ -161,8 +162,6 @@ public sealed class FrameStats
         residentAtEnd = Environment.WorkingSet;
         heapAtEnd = NativeHeap.Usage();
     }
-
-    (long used, long free) heapAtEnd;
 
     public void AddFrame(double milliseconds)
     {
