@@ -346,33 +346,34 @@ sealed unsafe class GpuMeshes
         return chunk;
     }
 
-    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401, GlUnsignedShort = 0x1403, GlInt2101010Rev = 0x8D9F;
+    const int GlFloat = 0x1406, GlByte = 0x1400, GlUnsignedByte = 0x1401, GlUnsignedShort = 0x1403;
 
-    // Normals go to the card as three signed 10-bit fractions in one word: a third of three floats, and a direction
-    // off by at most a tenth of a degree, which no light shows. The shader normalises them again.
+    // Normals go to the card as signed byte fractions, four to a word: a third of three floats, and a direction off
+    // by at most half a degree, which no light shows (the shader normalises them again). Packed 10-bit fields would
+    // be finer, but llvmpipe fetches them slower: 6 % more time drawing a trip's frame.
     static uint Normals(Vector3[] normals, List<int> used, ref long bytes)
     {
         int n = used.Count;
         var data = (uint*)NativeMemory.Alloc((nuint)n, sizeof(uint));
         for (int k = 0; k < n; k++) data[k] = PackNormal(normals[used[k]]);
         uint vbo = Rlgl.LoadVertexBuffer(data, n * sizeof(uint), false);
-        Rlgl.SetVertexAttribute(2, 4, GlInt2101010Rev, true, 0, 0);
+        Rlgl.SetVertexAttribute(2, 4, GlByte, true, 0, 0);
         Rlgl.EnableVertexAttribute(2);
         NativeMemory.Free(data);
         bytes += n * sizeof(uint);
         return vbo;
     }
 
-    /// <summary>A normal as the card reads a signed normalised 2-10-10-10 word: x in the low ten bits, then y, z.</summary>
+    /// <summary>A normal as the card reads four signed normalised bytes: x in the low byte, then y, z, and 0.</summary>
     internal static uint PackNormal(Vector3 v)
     {
         float length = v.Length();
         if (length > 1f) v /= length;
-        return Snorm10(v.X) | Snorm10(v.Y) << 10 | Snorm10(v.Z) << 20;
+        return Snorm8(v.X) | Snorm8(v.Y) << 8 | Snorm8(v.Z) << 16;
     }
 
     // A NaN component reads as 0.
-    static uint Snorm10(float v) => float.IsNaN(v) ? 0u : (uint)((int)MathF.Round(Math.Clamp(v, -1f, 1f) * 511f) & 0x3FF);
+    static uint Snorm8(float v) => float.IsNaN(v) ? 0u : (uint)((int)MathF.Round(Math.Clamp(v, -1f, 1f) * 127f) & 0xFF);
 
     static bool InUnitSquare(Vector2[] uv, List<int> used)
     {
