@@ -309,12 +309,12 @@ sealed unsafe class GpuMeshes
         var chunk = new GpuChunk { TriangleCount = indices.Count / 3, vao = Rlgl.LoadVertexArray() };
         Rlgl.EnableVertexArray(chunk.vao);
         // Only what the mesh has goes to the card: a missing attribute reads the renderer's constant.
-        chunk.positions = Attribute(0, 3, n, k => { var p = verts[used[k]]; return (p.X, p.Y, p.Z, 0f); }, ref bytes);
-        if (normals.Length == verts.Length) chunk.normals = Normals(normals, used, ref bytes);
-        if (uv.Length == verts.Length) chunk.uv = Attribute(1, 2, n, k => { var p = uv[used[k]]; return (p.X, p.Y, 0f, 0f); }, ref bytes);
+        chunk.positions = Send(0, n, 3, GlFloat, false, k => verts[used[k]], ref bytes);
+        if (normals.Length == verts.Length) chunk.normals = Send(2, n, 4, GlByte, true, k => PackNormal(normals[used[k]]), ref bytes);
+        if (uv.Length == verts.Length) chunk.uv = Send(1, n, 2, GlFloat, false, k => uv[used[k]], ref bytes);
         if (uv2.Length == verts.Length)
-            chunk.uv2 = InUnitSquare(uv2, used) ? UnitPairs(5, uv2, used, ref bytes)
-                : Attribute(5, 2, n, k => { var p = uv2[used[k]]; return (p.X, p.Y, 0f, 0f); }, ref bytes);
+            chunk.uv2 = InUnitSquare(uv2, used) ? Send(5, n, 2, GlUnsignedShort, true, k => UnitPair(uv2[used[k]]), ref bytes)
+                : Send(5, n, 2, GlFloat, false, k => uv2[used[k]], ref bytes);
         else if (chunk.uv != 0)
         {
             // The light map reads the first UV set when there is no second: the same buffer serves both.
@@ -322,21 +322,8 @@ sealed unsafe class GpuMeshes
             Rlgl.SetVertexAttribute(5, 2, GlFloat, false, 0, 0);
             Rlgl.EnableVertexAttribute(5);
         }
-        if (colors32.Length == verts.Length || colors.Length == verts.Length)
-        {
-            var rgba = (byte*)NativeMemory.Alloc((nuint)(n * 4));
-            for (int k = 0; k < n; k++)
-            {
-                int v = used[k];
-                if (colors == null) { var c = colors32[v]; rgba[k * 4] = c.r; rgba[k * 4 + 1] = c.g; rgba[k * 4 + 2] = c.b; rgba[k * 4 + 3] = c.a; }
-                else { var c = colors[v]; rgba[k * 4] = ToByte(c.r); rgba[k * 4 + 1] = ToByte(c.g); rgba[k * 4 + 2] = ToByte(c.b); rgba[k * 4 + 3] = ToByte(c.a); }
-            }
-            chunk.colors = Rlgl.LoadVertexBuffer(rgba, n * 4, false);
-            Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, 0, 0);
-            Rlgl.EnableVertexAttribute(3);
-            NativeMemory.Free(rgba);
-            bytes += n * 4;
-        }
+        if (colors == null) chunk.colors = Send(3, n, 4, GlUnsignedByte, true, k => colors32[used[k]], ref bytes);
+        else if (colors.Length == verts.Length) chunk.colors = Send(3, n, 4, GlUnsignedByte, true, k => Color32.From(colors[used[k]]), ref bytes);
         var index = (ushort*)NativeMemory.Alloc((nuint)indices.Count, sizeof(ushort));
         for (int k = 0; k < indices.Count; k++) index[k] = indices[k];
         chunk.indices = Rlgl.LoadVertexBufferElement(index, indices.Count * sizeof(ushort), false);
@@ -348,22 +335,23 @@ sealed unsafe class GpuMeshes
 
     const int GlFloat = 0x1406, GlByte = 0x1400, GlUnsignedByte = 0x1401, GlUnsignedShort = 0x1403;
 
-    // Normals go to the card as signed byte fractions, four to a word: a third of three floats, and a direction off
-    // by at most half a degree, which no light shows (the shader normalises them again). Packed 10-bit fields would
-    // be finer, but llvmpipe fetches them slower: 6 % more time drawing a trip's frame.
-    static uint Normals(Vector3[] normals, List<int> used, ref long bytes)
+    // One attribute of the chunk's vertices, a T each (components of the GL type, read as fractions when normalised),
+    // copied through a native buffer the card takes a copy of.
+    static uint Send<T>(uint location, int n, int components, int glType, bool normalized, Func<int, T> value, ref long bytes) where T : unmanaged
     {
-        int n = used.Count;
-        var data = (uint*)NativeMemory.Alloc((nuint)n, sizeof(uint));
-        for (int k = 0; k < n; k++) data[k] = PackNormal(normals[used[k]]);
-        uint vbo = Rlgl.LoadVertexBuffer(data, n * sizeof(uint), false);
-        Rlgl.SetVertexAttribute(2, 4, GlByte, true, 0, 0);
-        Rlgl.EnableVertexAttribute(2);
+        var data = (T*)NativeMemory.Alloc((nuint)n, (nuint)sizeof(T));
+        for (int k = 0; k < n; k++) data[k] = value(k);
+        uint vbo = Rlgl.LoadVertexBuffer(data, n * sizeof(T), false);
+        Rlgl.SetVertexAttribute(location, components, glType, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
         NativeMemory.Free(data);
-        bytes += n * sizeof(uint);
+        bytes += n * sizeof(T);
         return vbo;
     }
 
+    // Normals go to the card as signed byte fractions, four to a word: a third of three floats, and a direction off
+    // by at most half a degree, which no light shows (the shader normalises them again). Packed 10-bit fields would
+    // be finer, but llvmpipe fetches them slower: 6 % more time drawing a trip's frame.
     /// <summary>A normal as the card reads four signed normalised bytes: x in the low byte, then y, z, and 0.</summary>
     internal static uint PackNormal(Vector3 v)
     {
@@ -385,51 +373,13 @@ sealed unsafe class GpuMeshes
         return true;
     }
 
-    // Coordinates within the unit square (a light map's) as 16-bit fractions: half the bytes, a 65535th of the map
-    // apart, far finer than its texels.
-    static uint UnitPairs(uint location, Vector2[] uv, List<int> used, ref long bytes)
-    {
-        int n = used.Count;
-        var data = (ushort*)NativeMemory.Alloc((nuint)(n * 2), sizeof(ushort));
-        for (int k = 0; k < n; k++)
-        {
-            var p = uv[used[k]];
-            data[k * 2] = (ushort)MathF.Round(p.X * 65535f);
-            data[k * 2 + 1] = (ushort)MathF.Round(p.Y * 65535f);
-        }
-        uint vbo = Rlgl.LoadVertexBuffer(data, n * 2 * sizeof(ushort), false);
-        Rlgl.SetVertexAttribute(location, 2, GlUnsignedShort, true, 0, 0);
-        Rlgl.EnableVertexAttribute(location);
-        NativeMemory.Free(data);
-        bytes += n * 2 * sizeof(ushort);
-        return vbo;
-    }
-
-    // A float attribute of size components per vertex, copied through a native buffer the card takes a copy of.
-    static uint Attribute(uint location, int size, int n, Func<int, (float, float, float, float)> value, ref long bytes)
-    {
-        var data = (float*)NativeMemory.Alloc((nuint)(n * size), sizeof(float));
-        for (int k = 0; k < n; k++)
-        {
-            var (x, y, z, w) = value(k);
-            data[k * size] = x;
-            data[k * size + 1] = y;
-            if (size > 2) data[k * size + 2] = z;
-            if (size > 3) data[k * size + 3] = w;
-        }
-        uint vbo = Rlgl.LoadVertexBuffer(data, n * size * sizeof(float), false);
-        Rlgl.SetVertexAttribute(location, size, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(location);
-        NativeMemory.Free(data);
-        bytes += n * size * sizeof(float);
-        return vbo;
-    }
+    // Coordinates within the unit square (a light map's) as two 16-bit fractions, x first: half the bytes, a
+    // 65535th of the map apart, far finer than its texels.
+    static uint UnitPair(Vector2 p) => (uint)MathF.Round(p.X * 65535f) | (uint)MathF.Round(p.Y * 65535f) << 16;
 
     void Use(int v, List<int> used, List<ushort> indices)
     {
         if (remap[v] < 0) { remap[v] = used.Count; used.Add(v); }
         indices.Add((ushort)remap[v]);
     }
-
-    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -27,7 +27,7 @@ static partial class NativeHeap
             var m = mallinfo2();
             return ((long)(m.uordblks + m.hblkhd), (long)m.fordblks);
         }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { return (0, 0); }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { unavailable = true; return (0, 0); }
     }
 
     [StructLayout(LayoutKind.Sequential)]

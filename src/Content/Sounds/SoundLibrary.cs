@@ -76,7 +76,7 @@ public static class SoundLibrary
     {
         if (prepared != null) return prepared;
         var music = Track;   // drawn here, on the caller's thread, as a seeded run draws it
-        return prepared ??= Task.Run(() =>
+        return prepared = Task.Run(() =>
             Parallel.ForEach(EffectNames.Append(music).Reverse(), name => { if (Effect(name) == null) Music(name); }));
     }
 
