@@ -18,6 +18,8 @@ sealed unsafe class ShaderVariant
     /// <summary>The renderer and pass whose matrices the program holds.</summary>
     public object modelOwner;
     public int modelPass = -1;
+    /// <summary>The frame a draw last asked for this variant.</summary>
+    public int lastAsked = Time.frameCount;
 
     public readonly int texSO, lightmapSO, bend, sunDir, sunColor, ambient, lightCount, spotCount, lightPos, lightColor, lightDir,
         emission, cutoff, fog, fogColor, bakedPool, model, normal, view, projection, diffuse, texture0, texture1;

@@ -40,6 +40,12 @@ sealed unsafe partial class WorldRenderer
     readonly Dictionary<WorldShader.Variant, ShaderVariant> variants = new();
     const int SlotVariantFrames = 20;
     int slotVariantFrame = int.MinValue / 2;
+    readonly Func<WorldShader.Variant, bool> usableVariant;
+    // A stand-in no draw has asked for in this many frames is let go: each linked program holds most of a megabyte
+    // in llvmpipe, and once a night's slot variants are compiled the stand-ins draw nothing. One needed again (a new
+    // mix of lights) is compiled again, as at its first use.
+    const int IdleStandInFrames = 600, IdleSweepFrames = 300;
+    readonly List<WorldShader.Variant> idleStandIns = new();
     readonly List<DrawItem> opaque = new(1024), transparent = new(128);
     readonly List<PassLight> pointLights = new(64);
 
@@ -99,6 +105,7 @@ sealed unsafe partial class WorldRenderer
         this.meshes = meshes;
         this.textures = textures;
         this.fonts = fonts;
+        usableVariant = f => variants.TryGetValue(f, out var v) && v.valid;
     }
 
     public bool Init()
@@ -110,13 +117,17 @@ sealed unsafe partial class WorldRenderer
             Log.Error("The world shader did not compile; the world is not drawn.");
             return false;
         }
+        // Only a check that the shader compiles: scenes draw with a fog, and one that needs this variant compiles it anew.
+        v.Unload();
+        variants.Remove(WorldShader.Variant.None);
         return true;
     }
 
     /// <summary>
     /// The variant with these features, compiled on first use; null when it does not compile. A variant with light
     /// slots costs llvmpipe a long compile at its first draw, and a first night asks for several: one is made every
-    /// <see cref="SlotVariantFrames"/> frames, and until its turn the plain per-pixel variant draws the same picture.
+    /// <see cref="SlotVariantFrames"/> frames, and until its turn a stand-in draws the same picture
+    /// (<see cref="WorldShader.StandIn"/>).
     /// </summary>
     ShaderVariant Variant(WorldShader.Variant flags)
     {
@@ -124,13 +135,14 @@ sealed unsafe partial class WorldRenderer
         {
             if (WorldShader.HasLightSlots(flags))
             {
-                if (Time.frameCount - slotVariantFrame < SlotVariantFrames) return Variant(WorldShader.WithoutLightSlots(flags));
+                if (Time.frameCount - slotVariantFrame < SlotVariantFrames) return Variant(WorldShader.StandIn(flags, usableVariant));
                 slotVariantFrame = Time.frameCount;
             }
             using (BuildSteps.Measure("compile shaders")) v = new ShaderVariant(flags);
             if (!v.valid) Log.Error($"World shader variant {flags} did not compile; what needs it is not drawn.");
             variants[flags] = v;
         }
+        v.lastAsked = Time.frameCount;
         return v.valid ? v : null;
     }
 
@@ -171,7 +183,24 @@ sealed unsafe partial class WorldRenderer
     }
 
     /// <summary>Called once per frame, after drawing.</summary>
-    public void EndFrame() => particles.EndFrame();
+    public void EndFrame()
+    {
+        particles.EndFrame();
+        if (Time.frameCount % IdleSweepFrames == 0) LetGoIdleStandIns();
+    }
+
+    void LetGoIdleStandIns()
+    {
+        foreach (var (flags, v) in variants)
+            if (WorldShader.IsStandIn(flags) && Time.frameCount - v.lastAsked > IdleStandInFrames) idleStandIns.Add(flags);
+        foreach (var flags in idleStandIns)
+        {
+            if (bound == variants[flags]) bound = null;
+            variants[flags].Unload();
+            variants.Remove(flags);
+        }
+        idleStandIns.Clear();
+    }
 
     /// <summary>Variants compiled now.</summary>
     public int variantCount => variants.Count;
@@ -715,7 +744,7 @@ sealed unsafe partial class WorldRenderer
             }
         int slots = n;
         if (WorldShader.HasLightSlots(v.flags))
-            for (slots = WorldShader.Slots(n); n < slots; n++)
+            for (slots = WorldShader.LightSlots(v.flags); n < slots; n++)
             {
                 lightPos[n] = new Vector4(0f, -1e4f, 0f, 1f);
                 lightCol[n] = new Vector4(0f, 0f, 0f, 1f);

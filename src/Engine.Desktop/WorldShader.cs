@@ -49,7 +49,24 @@ static class WorldShader
     /// <summary>The per-pixel variant that loops to uniform counts, for a variant with light slots.</summary>
     public static Variant WithoutLightSlots(Variant v) => (Variant)((int)v & ~(Counted | (SlotsMask << SlotsShift)));
 
-    static int LightSlots(Variant v) => ((int)v >> SlotsShift) & SlotsMask;
+    /// <summary>The light slots <paramref name="v"/> is compiled for; 0 when it has none.</summary>
+    public static int LightSlots(Variant v) => ((int)v >> SlotsShift) & SlotsMask;
+
+    /// <summary>Whether <paramref name="v"/> is the per-pixel variant that loops to uniform counts, which only stands in.</summary>
+    public static bool IsStandIn(Variant v) => (v & Variant.PixelLights) != 0 && !HasLightSlots(v);
+
+    /// <summary>
+    /// What draws <paramref name="v"/>, a variant with light slots, until it is compiled: the same variant compiled
+    /// for more slots when <paramref name="usable"/> has one (the slots after the last light are black, so the
+    /// picture is the same), else the per-pixel variant that loops to the uniform counts.
+    /// </summary>
+    public static Variant StandIn(Variant v, Func<Variant, bool> usable)
+    {
+        var plain = WithoutLightSlots(v);
+        for (int slots = LightSlots(v) * 2; slots <= MaxLights; slots *= 2)
+            if (usable(WithLightSlots(plain, slots))) return WithLightSlots(plain, slots);
+        return plain;
+    }
 
     public static string Defines(Variant v)
     {
