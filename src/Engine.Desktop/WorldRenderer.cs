@@ -111,16 +111,12 @@ sealed unsafe partial class WorldRenderer
     public bool Init()
     {
         sky.Init();
-        var v = Variant(WorldShader.Variant.None);
-        if (v == null)
-        {
-            Log.Error("The world shader did not compile; the world is not drawn.");
-            return false;
-        }
-        // Only a check that the shader compiles: scenes draw with a fog, and one that needs this variant compiles it anew.
-        v.Unload();
-        variants.Remove(WorldShader.Variant.None);
-        return true;
+        // Only a check that the shader compiles, let go at once: the variants draws ask for compile on first use.
+        var check = new ShaderVariant(WorldShader.Variant.None);
+        bool compiles = check.valid;
+        check.Unload();
+        if (!compiles) Log.Error("The world shader did not compile; the world is not drawn.");
+        return compiles;
     }
 
     /// <summary>
@@ -195,9 +191,9 @@ sealed unsafe partial class WorldRenderer
             if (WorldShader.IsStandIn(flags) && Time.frameCount - v.lastAsked > IdleStandInFrames) idleStandIns.Add(flags);
         foreach (var flags in idleStandIns)
         {
-            if (bound == variants[flags]) bound = null;
-            variants[flags].Unload();
-            variants.Remove(flags);
+            variants.Remove(flags, out var v);
+            if (bound == v) bound = null;
+            v.Unload();
         }
         idleStandIns.Clear();
     }
